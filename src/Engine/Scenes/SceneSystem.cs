@@ -155,7 +155,7 @@ internal sealed class SceneSystem
         {
             foreach (var s in loaded.ToArray())
             {
-                UnloadNow(s);
+                UnloadNow(s, replacingAll: true);
             }
         }
         var scene = new Scene(name, ++nextHandle) { IsLoaded = true };
@@ -191,7 +191,7 @@ internal sealed class SceneSystem
         return scene;
     }
 
-    private void UnloadNow(Scene scene)
+    private void UnloadNow(Scene scene, bool replacingAll = false)
     {
         if (!scene.IsLoaded)
         {
@@ -203,7 +203,7 @@ internal sealed class SceneSystem
         }
         scene.IsLoaded = false;
         loaded.Remove(scene);
-        if (ActiveScene == scene)
+        if (ActiveScene == scene && !replacingAll)
         {
             var previous = ActiveScene;
             ActiveScene = loaded.Count > 0 ? loaded[0] : AddEmptyScene();
