@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Veltrix.Desktop;
+
+/// <summary>The desktop program's options, parsed from the command line.</summary>
+internal sealed record DesktopOptions
+{
+    public string? DataDirectory { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public bool Autoplay { get; init; }
+    public string? ScreenshotDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The default folder of saved data: the user's data folder.</summary>
+    public static string DefaultDataDirectory =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Veltrix");
+
+    /// <summary>Parses the arguments; on failure returns null with a one-line message, or null with no message after printing help.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
+    {
+        error = null;
+        helpShown = false;
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved data (default: the user's data folder)", HelpName = "DIR" };
+        var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
+        var headless = new Option<bool>("--headless") { Description = "No window: run --frames N frames as fast as possible and print frame-time figures" };
+        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then quit", HelpName = "N" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Play a scripted session by itself (smoke runs)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save frames as PNG into DIR during autoplay", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
+        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed };
+
+        var result = root.Parse(args);
+        if (result.Action is System.CommandLine.Help.HelpAction)
+        {
+            result.Invoke();
+            helpShown = true;
+            return null;
+        }
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return null;
+        }
+
+        var options = new DesktopOptions
+        {
+            DataDirectory = result.GetValue(dataDir),
+            Fullscreen = result.GetValue(fullscreen),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Autoplay = result.GetValue(autoplay),
+            ScreenshotDirectory = result.GetValue(screenshot),
+            Seed = result.GetValue(seed) ?? 1,
+        };
+        if (result.GetValue(window) is { } size)
+        {
+            var parts = size.Split('x', 'X');
+            if (parts.Length != 2 ||
+                !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+                w < 320 || h < 240 || w > 16384 || h > 16384)
+            {
+                error = "--window takes WIDTHxHEIGHT, at least 320x240, e.g. 1280x720 (got '" + size + "')";
+                return null;
+            }
+            options = options with { WindowWidth = w, WindowHeight = h };
+        }
+        if (options.Frames is <= 0)
+        {
+            error = "--frames takes a positive number of frames";
+            return null;
+        }
+        if (options.Headless && options.Frames is null)
+        {
+            error = "--headless needs --frames N";
+            return null;
+        }
+        if (options.ScreenshotDirectory is not null && !options.Autoplay)
+        {
+            error = "--screenshot is used with --autoplay";
+            return null;
+        }
+        return options;
+    }
+}
