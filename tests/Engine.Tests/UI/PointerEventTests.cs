@@ -33,20 +33,23 @@ public class PointerEventTests
     }
 
     [Theory]
-    [InlineData(150, 130, 150, 130, 1)]
-    [InlineData(150, 130, 600, 600, 0)]
-    [InlineData(600, 600, 150, 130, 0)]
-    [InlineData(150, 130, 290, 170, 1)]
-    public void ClickNeedsPressAndReleaseOnTheSameButton(float pressX, float pressY, float releaseX, float releaseY, int clicks)
+    [InlineData(150, 130, 150, 130, 1, 0)]
+    [InlineData(150, 130, 600, 600, 0, 0)]
+    [InlineData(600, 600, 150, 130, 0, 0)]
+    [InlineData(150, 130, 290, 170, 1, 0)]
+    [InlineData(150, 130, 450, 130, 0, 0)]
+    [InlineData(450, 130, 450, 130, 0, 1)]
+    public void ClickNeedsPressAndReleaseOnTheSameButton(float pressX, float pressY, float releaseX, float releaseY, int okClicks, int otherClicks)
     {
         using var host = new HeadlessHost();
         var canvas = UiFixture.Canvas();
-        var (_, count) = UiFixture.Button(canvas, "ok", 100, 100, 200, 80);
+        var (_, ok) = UiFixture.Button(canvas, "ok", 100, 100, 200, 80);
+        var (_, other) = UiFixture.Button(canvas, "other", 400, 100, 100, 80);
 
         UiFixture.PressAndRelease(host, new(pressX, pressY), new(releaseX, releaseY));
         host.RunFrames(3);
 
-        Assert.Equal(clicks, count());
+        Assert.Equal((okClicks, otherClicks), (ok(), other()));
     }
 
     [Fact]
