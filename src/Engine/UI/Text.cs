@@ -12,11 +12,6 @@ public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
 
-    public Text()
-    {
-        RaycastTarget = false;
-    }
-
     /// <summary>The text shown, tags included.</summary>
     public string Value { get; set; } = "";
 

@@ -50,7 +50,7 @@ internal sealed class TextLayout
     public void Update(Text t, FontAsset f, Vector2 rect)
     {
         var value = t.Value ?? "";
-        if (valid && ReferenceEquals(text, value) && font == f && size == t.FontSize && bestFit == t.BestFit &&
+        if (valid && string.Equals(text, value, StringComparison.Ordinal) && font == f && size == t.FontSize && bestFit == t.BestFit &&
             minSize == t.BestFitMinSize && maxSize == t.BestFitMaxSize && lineSpacing == t.LineSpacing &&
             horizontal == t.HorizontalOverflow && vertical == t.VerticalOverflow && alignment == t.Alignment &&
             rich == t.SupportRichText && rectSize == rect)

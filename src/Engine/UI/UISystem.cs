@@ -114,7 +114,7 @@ public sealed class UISystem
                 roots.Add(c);
             }
         }
-        roots.Sort(Order);
+        SortRoots();
         var screenHeight = ScreenSize().Y;
         foreach (var canvas in roots)
         {
@@ -128,6 +128,22 @@ public sealed class UISystem
             Visit(canvas.GameObject, geometry, new State(1f, true, true, default, false), true);
         }
         return nodes;
+    }
+
+    /// <summary>Insertion sort: a handful of canvases, and List.Sort with a comparer allocates every call.</summary>
+    private void SortRoots()
+    {
+        for (var i = 1; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            var j = i - 1;
+            while (j >= 0 && Order.Compare(roots[j], c) > 0)
+            {
+                roots[j + 1] = roots[j];
+                j--;
+            }
+            roots[j + 1] = c;
+        }
     }
 
     private readonly record struct State(float Alpha, bool Blocks, bool Interactable, Rect Clip, bool Clipped);

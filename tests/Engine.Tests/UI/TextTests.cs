@@ -120,6 +120,9 @@ public class TextTests
     {
         using var host = new HeadlessHost();
         var text = MakeText("hello <color=#FF0000>red</color> world", 100, 100);
+        // More canvases to order, and a clip, so the whole pass is exercised.
+        UiFixture.Image(UiFixture.Canvas("top", 2), "panel", 0, 0, 50, 50, Color.Red).GameObject.AddComponent<Mask>();
+        UiFixture.Image(UiFixture.Canvas("bottom", -1), "panel", 0, 0, 50, 50, Color.Blue);
         host.RunFrames(3);
         var builds = text.Layout().Builds;
         var frame = new RenderFrame();
@@ -136,6 +139,9 @@ public class TextTests
         Assert.Equal(builds, text.Layout().Builds);
 
         text.RectTransform.SizeDelta = new(50, 100);
+        host.Step();
+        Assert.Equal(builds + 1, text.Layout().Builds);
+        text.Value = new string(text.Value.AsSpan());
         host.Step();
         Assert.Equal(builds + 1, text.Layout().Builds);
         text.Value = "other";
