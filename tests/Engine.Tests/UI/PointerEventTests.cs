@@ -208,6 +208,36 @@ public class PointerEventTests
         Assert.NotEqual(SelectionState.Pressed, button.CurrentSelectionState);
     }
 
+    /// <summary>Keeps the click count of each click it gets.</summary>
+    private sealed class ClickCounter : Behaviour, IPointerClickHandler
+    {
+        public List<int> Counts { get; } = [];
+
+        public void OnPointerClick(PointerEventData e) => Counts.Add(e.ClickCount);
+    }
+
+    [Fact]
+    public void ClickOnAChildLabelReachesTheButtonAndQuickClicksCountUp()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var (button, clicks) = UiFixture.Button(canvas, "button", 0, 0, 200, 100);
+        var counter = button.GameObject.AddComponent<ClickCounter>();
+        var label = UiFixture.Add<Text>(button, "label", 0, 0, 200, 100);
+        label.Value = "OK";
+
+        UiFixture.Click(host, new(100, 50));
+        UiFixture.Click(host, new(100, 50));
+        host.RunSeconds(0.5f);
+        UiFixture.Click(host, new(100, 50));
+
+        Assert.Equal(3, clicks());
+        Assert.Equal([1, 2, 1], counter.Counts);
+        Assert.Same(button.GameObject, EventSystem.Current!.CurrentSelectedGameObject);
+        UiFixture.Click(host, new(900, 600));
+        Assert.Null(EventSystem.Current.CurrentSelectedGameObject);
+    }
+
     [Fact]
     public void MaskedChildIsNotHitOutsideItsMask()
     {
