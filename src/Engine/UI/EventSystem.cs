@@ -24,8 +24,8 @@ public sealed class EventSystem
 
     internal EventSystem(UISystem ui) => this.ui = ui;
 
-    /// <summary>The running engine's event system, or null when no engine runs.</summary>
-    public static EventSystem? Current => EngineRuntime.IsRunning ? EngineRuntime.Current.Ui.Events : null;
+    /// <summary>The running engine's event system (throws when no engine runs, as <see cref="EngineRuntime.Current"/> does).</summary>
+    public static EventSystem Current => EngineRuntime.Current.Ui.Events;
 
     /// <summary>
     /// Pointer travel in pixels, at 96 dots per inch, before a press becomes a drag; it grows with the screen's

@@ -233,7 +233,7 @@ public class PointerEventTests
 
         Assert.Equal(3, clicks());
         Assert.Equal([1, 2, 1], counter.Counts);
-        Assert.Same(button.GameObject, EventSystem.Current!.CurrentSelectedGameObject);
+        Assert.Same(button.GameObject, EventSystem.Current.CurrentSelectedGameObject);
         UiFixture.Click(host, new(900, 600));
         Assert.Null(EventSystem.Current.CurrentSelectedGameObject);
     }
