@@ -14,12 +14,12 @@ public class NoScreenTests
         Directory.CreateDirectory(data);
         var input = new ScriptedInputSource();
         using (var runtime = new EngineRuntime(new EngineOptions
-               {
-                   DataDirectory = data,
-                   Input = input,
-                   Platform = new NullPlatformServices(new DeviceFigures { ScreenWidth = 800, ScreenHeight = 600 }),
-                   ThrowOnError = true,
-               }))
+        {
+            DataDirectory = data,
+            Input = input,
+            Platform = new NullPlatformServices(new DeviceFigures { ScreenWidth = 800, ScreenHeight = 600 }),
+            ThrowOnError = true,
+        }))
         {
             var canvas = UiFixture.Canvas();
             Assert.Equal(new Vector2(800, 600), canvas.GetComponent<RectTransform>()!.Rect.Size);
