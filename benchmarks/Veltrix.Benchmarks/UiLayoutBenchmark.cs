@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Veltrix.Engine;
+using Veltrix.Engine.Headless;
+using Veltrix.Engine.Objects;
+using Veltrix.Engine.UI;
+
+namespace Veltrix.Benchmarks;
+
+/// <summary>
+/// One headless frame of a menu-sized UI: pointer pass, layout and draw commands of 24 panels (images, texts,
+/// buttons, a masked list). The second case changes one label per frame, as a score or timer does.
+/// </summary>
+[MemoryDiagnoser]
+public class UiLayoutBenchmark
+{
+    private readonly string[] numbers = Enumerable.Range(0, 256).Select(i => (i * 37).ToString(CultureInfo.InvariantCulture)).ToArray();
+    private HeadlessHost host = null!;
+    private Text counter = null!;
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        for (var p = 0; p < 24; p++)
+        {
+            var panel = Box<Image>(canvas.Transform, "panel" + p, (p % 6) * 300 + 20, (p / 6) * 250 + 20, 280, 230);
+            panel.CornerRadius = 12;
+            if (p == 0)
+            {
+                panel.GameObject.AddComponent<Mask>();
+            }
+            for (var i = 0; i < 6; i++)
+            {
+                Box<Image>(panel.Transform, "icon" + i, 10 + i * 44, 10, 40, 40).Color = new Color(i / 6f, 0.5f, 1f);
+            }
+            var title = Box<Text>(panel.Transform, "title", 10, 60, 260, 60);
+            title.Value = "Panel <color=#FFCC00>" + p + "</color> with a title that wraps";
+            title.FontSize = 24;
+            var button = Box<Image>(panel.Transform, "button", 10, 150, 260, 60);
+            button.GameObject.AddComponent<Button>();
+            var label = Box<Text>(button.Transform, "label", 0, 0, 260, 60);
+            label.Value = "Press";
+            label.Alignment = TextAnchor.MiddleCenter;
+            counter ??= label;
+        }
+        host.Input.MovePointer(new Vector2(100, 100));
+        host.RunFrames(3);
+    }
+
+    private static T Box<T>(Transform parent, string name, float x, float y, float w, float h) where T : Graphic, new()
+    {
+        var graphic = new GameObject(name, parent).AddComponent<T>();
+        var rt = graphic.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(x, -y);
+        rt.SizeDelta = new Vector2(w, h);
+        return graphic;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void UnchangedFrame() => host.Step();
+
+    [Benchmark]
+    public void FrameWithOneChangingLabel()
+    {
+        counter.Value = numbers[frame++ & 255];
+        host.Step();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Text;
+
+namespace Veltrix.Engine.UI;
+
+/// <summary>
+/// Reads the colour tags of a text: "&lt;color=#RRGGBB&gt;", "&lt;color=#RRGGBBAA&gt;" or a few colour names,
+/// closed by "&lt;/color&gt;", nested; "&lt;b&gt;" and "&lt;i&gt;" (and their ends) are dropped, since fonts carry
+/// no bold or italic face here. Anything else, an unmatched end tag included, stays as text.
+/// </summary>
+internal static class RichText
+{
+    /// <summary>A stretch of the plain text in one colour; null is the text's own colour.</summary>
+    internal readonly record struct Span(int Start, int Length, Color? Color);
+
+    private static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["black"] = Color.Black,
+        ["white"] = Color.White,
+        ["red"] = Color.Red,
+        ["green"] = new(0f, 0.5f, 0f),
+        ["lime"] = Color.Green,
+        ["blue"] = Color.Blue,
+        ["yellow"] = new(1f, 1f, 0f),
+        ["orange"] = new(1f, 0.647f, 0f),
+        ["grey"] = Color.Grey,
+        ["gray"] = Color.Grey,
+        ["cyan"] = new(0f, 1f, 1f),
+        ["magenta"] = new(1f, 0f, 1f),
+    };
+
+    /// <summary>Fills <paramref name="plain"/> with the text less its tags and <paramref name="spans"/> with its colours.</summary>
+    public static void Parse(string text, bool rich, StringBuilder plain, List<Span> spans)
+    {
+        plain.Clear();
+        spans.Clear();
+        var stack = new List<Color>();
+        Color? current = null;
+        var spanStart = 0;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var ch = text[i];
+            if (ch == '<' && rich && TryTag(text, i, stack, out var next))
+            {
+                Color? now = stack.Count > 0 ? stack[^1] : null;
+                if (now != current)
+                {
+                    Close(spans, spanStart, plain.Length, current);
+                    spanStart = plain.Length;
+                    current = now;
+                }
+                i = next;
+                continue;
+            }
+            if (ch != '\r')
+            {
+                plain.Append(ch);
+            }
+            i++;
+        }
+        Close(spans, spanStart, plain.Length, current);
+    }
+
+    private static void Close(List<Span> spans, int start, int end, Color? color)
+    {
+        if (end > start)
+        {
+            spans.Add(new Span(start, end - start, color));
+        }
+    }
+
+    /// <summary>Consumes a known tag at <paramref name="at"/>, updating the colour stack.</summary>
+    private static bool TryTag(string text, int at, List<Color> stack, out int next)
+    {
+        next = at;
+        var close = text.IndexOf('>', at + 1);
+        if (close < 0)
+        {
+            return false;
+        }
+        var tag = text.AsSpan(at + 1, close - at - 1).Trim();
+        next = close + 1;
+        if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
+        {
+            var value = tag[6..].Trim().Trim('"').Trim('\'').ToString();
+            if (Color.TryParseHex(value, out var c) && value.StartsWith('#'))
+            {
+                stack.Add(c);
+                return true;
+            }
+            if (Names.TryGetValue(value, out c))
+            {
+                stack.Add(c);
+                return true;
+            }
+            return false;
+        }
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            if (stack.Count == 0)
+            {
+                return false;
+            }
+            stack.RemoveAt(stack.Count - 1);
+            return true;
+        }
+        return tag.Equals("b", StringComparison.OrdinalIgnoreCase) || tag.Equals("/b", StringComparison.OrdinalIgnoreCase) ||
+               tag.Equals("i", StringComparison.OrdinalIgnoreCase) || tag.Equals("/i", StringComparison.OrdinalIgnoreCase);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Veltrix.Engine.Rendering;
+
+namespace Veltrix.Engine.UI;
+
+/// <summary>
+/// A text in its rect: lines break at '\n' and, when wrapping, between words; each line is drawn as one text
+/// command per colour run (see <see cref="SupportRichText"/>). Sizes are in canvas units. The layout is kept
+/// until the text, font, size, settings or rect size change.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+
+    /// <summary>The text shown, tags included.</summary>
+    public string Value { get; set; } = "";
+
+    /// <summary>The font; null uses <see cref="UISystem.DefaultFont"/>.</summary>
+    public FontAsset? Font { get; set; }
+
+    /// <summary>Line height in canvas units (ignored while <see cref="BestFit"/> is on).</summary>
+    public float FontSize { get; set; } = 14f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Picks the largest whole size from <see cref="BestFitMaxSize"/> down to <see cref="BestFitMinSize"/> that fits the rect.</summary>
+    public bool BestFit { get; set; }
+
+    public int BestFitMinSize { get; set; } = 10;
+
+    public int BestFitMaxSize { get; set; } = 40;
+
+    /// <summary>Distance between line tops as a multiple of the size.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// Reads colour tags (&lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt;, nested, closed by &lt;/color&gt;). A tag's
+    /// colour replaces <see cref="Graphic.Color"/> for its run, its alpha times the text's own alpha (so fades still work).
+    /// </summary>
+    public bool SupportRichText { get; set; } = true;
+
+    /// <summary>The size the text is drawn at (the chosen size when best fit is on).</summary>
+    public float ResolvedFontSize => Layout().FontSize;
+
+    /// <summary>Width of the widest line and height of all lines, in canvas units.</summary>
+    public Vector2 PreferredSize => Layout().Extent;
+
+    /// <summary>Lines after layout in the current rect.</summary>
+    public int LineCount => Layout().Lines.Count;
+
+    internal FontAsset ResolvedFont => Font ?? UISystem.DefaultFont;
+
+    internal TextLayout Layout()
+    {
+        layout.Update(this, ResolvedFont, RectTransform.Rect.Size);
+        return layout;
+    }
+
+    internal override void Draw(List<UiDrawCommand> output, in UiGeometry geometry, float groupAlpha)
+    {
+        var font = ResolvedFont;
+        var rect = geometry.Local;
+        layout.Update(this, font, rect.Size);
+        geometry.Decompose(out var degrees, out _, out var sy, out _, out _);
+        var pixelSize = layout.FontSize * MathF.Abs(sy);
+        if (pixelSize <= 0f)
+        {
+            return;
+        }
+        var baseColor = Color;
+        foreach (var run in layout.Runs)
+        {
+            var color = run.Color is { } tag ? tag with { A = tag.A * baseColor.A } : baseColor;
+            color = DrawColor(color, groupAlpha);
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+            var topLeft = geometry.ToScreen(new Vector2(rect.XMin + run.Offset.X, rect.YMax - run.Offset.Y));
+            var cmd = UiDrawCommand.TextRun(topLeft, run.Text, font, pixelSize, color);
+            cmd.Rotation = degrees;
+            cmd.Pivot = topLeft;
+            output.Add(cmd);
+        }
+    }
+}
