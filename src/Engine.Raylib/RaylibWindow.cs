@@ -19,9 +19,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     private readonly RaylibSceneRenderer scene;
     private readonly RaylibUiRenderer ui;
     private readonly RL.Shader post;
-    private readonly int postTint;
-    private readonly int postGrade;
-    private readonly int postBloom;
+    private readonly RL.Shader postBloom;
     private RL.RenderTexture2D target;
     private bool disposed;
 
@@ -67,9 +65,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         scene = new RaylibSceneRenderer(textures);
         ui = new RaylibUiRenderer(textures, fonts);
         post = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
-        postTint = RL.Raylib.GetShaderLocation(post, "tint");
-        postGrade = RL.Raylib.GetShaderLocation(post, "grade");
-        postBloom = RL.Raylib.GetShaderLocation(post, "bloomParams");
+        postBloom = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostBloomFragment);
     }
 
     public RaylibWindowOptions Options { get; }
@@ -167,17 +163,23 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     {
         if (settings is { } s)
         {
-            RL.Raylib.BeginShaderMode(post);
+            var shader = s.Bloom > 0 ? postBloom : post;
+            RL.Raylib.BeginShaderMode(shader);
             var tint = new Vector4(s.Tint.R, s.Tint.G, s.Tint.B, s.Tint.A);
             var grade = new Vector4(s.Saturation, s.Contrast, Mathf.Clamp01(s.Vignette), MathF.Max(0, s.Bloom));
             var bloom = new Vector3(1f / tw, 1f / th, s.BloomThreshold);
-            RL.Raylib.SetShaderValue(post, postTint, tint, RL.ShaderUniformDataType.Vec4);
-            RL.Raylib.SetShaderValue(post, postGrade, grade, RL.ShaderUniformDataType.Vec4);
-            RL.Raylib.SetShaderValue(post, postBloom, bloom, RL.ShaderUniformDataType.Vec3);
+            RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, "tint"), tint, RL.ShaderUniformDataType.Vec4);
+            RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, "grade"), grade, RL.ShaderUniformDataType.Vec4);
+            RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, "bloomParams"), bloom, RL.ShaderUniformDataType.Vec3);
         }
+        // The image is copied, not blended: translucent draws left alpha below 1 in the target.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height turns them upright.
         RL.Raylib.DrawTexturePro(target.Texture, new RL.Rectangle(0, 0, tw, -th), new RL.Rectangle(0, 0, w, h),
             Vector2.Zero, 0f, RL.Color.White);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
         if (settings is not null)
         {
             RL.Raylib.EndShaderMode();
@@ -248,6 +250,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
             RL.Raylib.UnloadRenderTexture(target);
         }
         RL.Raylib.UnloadShader(post);
+        RL.Raylib.UnloadShader(postBloom);
         scene.Dispose();
         fonts.Dispose();
         textures.Dispose();

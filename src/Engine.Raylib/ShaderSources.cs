@@ -172,7 +172,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string PostFragment = """
+    private const string PostHeader = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -180,28 +180,42 @@ internal static class ShaderSources
         uniform vec4 grade;    // saturation, contrast, vignette, bloom
         uniform vec3 bloomParams; // texel x, texel y, threshold
         out vec4 finalColor;
-        void main()
+        vec3 finish(vec3 c)
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            if (grade.w > 0.0)
-            {
-                vec3 glow = vec3(0.0);
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = 0.785398 * float(i);
-                    vec2 o = vec2(cos(a), sin(a)) * bloomParams.xy * 6.0;
-                    glow += max(texture(texture0, fragTexCoord + o).rgb - bloomParams.z, 0.0);
-                    glow += max(texture(texture0, fragTexCoord + o * 2.0).rgb - bloomParams.z, 0.0);
-                }
-                c += glow * (grade.w / 16.0);
-            }
             float l = dot(c, vec3(0.299, 0.587, 0.114));
             c = mix(vec3(l), c, grade.x);
             c = (c - 0.5) * grade.y + 0.5;
             c *= tint.rgb;
             vec2 d = fragTexCoord - 0.5;
             float v = 1.0 - grade.z * smoothstep(0.25, 0.75, length(d) * 1.15);
-            finalColor = vec4(clamp(c * v, 0.0, 1.0), 1.0);
+            return clamp(c * v, 0.0, 1.0);
+        }
+        """;
+
+    public const string PostFragment = PostHeader + """
+
+        void main()
+        {
+            finalColor = vec4(finish(texture(texture0, fragTexCoord).rgb), 1.0);
+        }
+        """;
+
+    // A separate program: software GL runs a uniform-guarded loop even when it is skipped.
+    public const string PostBloomFragment = PostHeader + """
+
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 glow = vec3(0.0);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = 0.785398 * float(i);
+                vec2 o = vec2(cos(a), sin(a)) * bloomParams.xy * 6.0;
+                glow += max(texture(texture0, fragTexCoord + o).rgb - bloomParams.z, 0.0);
+                glow += max(texture(texture0, fragTexCoord + o * 2.0).rgb - bloomParams.z, 0.0);
+            }
+            c += glow * (grade.w / 16.0);
+            finalColor = vec4(finish(c), 1.0);
         }
         """;
 }
