@@ -59,12 +59,7 @@ public sealed class MeshBuilder
         Add(b, n, new Vector2(1, 0));
         Add(c, n, new Vector2(1, 1));
         Add(d, n, new Vector2(0, 1));
-        triangles.Add(i);
-        triangles.Add(i + 1);
-        triangles.Add(i + 2);
-        triangles.Add(i);
-        triangles.Add(i + 2);
-        triangles.Add(i + 3);
+        AddQuadIndices(i, i + 1, i + 2, i + 3);
         return this;
     }
 
@@ -72,9 +67,7 @@ public sealed class MeshBuilder
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        triangles.Add(Add(a, n, new Vector2(0, 1)));
-        triangles.Add(Add(b, n, new Vector2(0.5f, 0)));
-        triangles.Add(Add(c, n, new Vector2(1, 1)));
+        FrontTriangle(Add(a, n, new Vector2(0, 1)), Add(b, n, new Vector2(0.5f, 0)), Add(c, n, new Vector2(1, 1)));
         return this;
     }
 
@@ -413,14 +406,11 @@ public sealed class MeshBuilder
             center + r * halfRight - up * halfUp, center - r * halfRight - up * halfUp);
     }
 
+    /// <summary>Two triangles of a quad given clockwise from its front; a mirroring transform is undone by the check.</summary>
     private void AddQuadIndices(int tl, int tr, int br, int bl)
     {
-        triangles.Add(tl);
-        triangles.Add(tr);
-        triangles.Add(br);
-        triangles.Add(tl);
-        triangles.Add(br);
-        triangles.Add(bl);
+        FrontTriangle(tl, tr, br);
+        FrontTriangle(tl, br, bl);
     }
 
     /// <summary>Adds a triangle of appended vertices, turned to be clockwise seen from the side its vertex normals face.</summary>

@@ -13,7 +13,8 @@ internal sealed class RenderSystem(EngineRuntime runtime)
 
     public const string CurveDistanceName = "_Dist";
 
-    private static readonly DrawComparer comparer = new();
+    // A cached delegate: sorting through an IComparer allocates a new one on every call.
+    private static readonly Comparison<RenderDraw> compare = new DrawComparer().Compare;
     private readonly List<CameraPass> pool = [];
     private readonly List<Camera> ordered = [];
 
@@ -174,7 +175,7 @@ internal sealed class RenderSystem(EngineRuntime runtime)
             });
         }
 
-        draws.Sort(comparer);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws).Sort(compare);
         var opaque = 0;
         while (opaque < draws.Count && !draws[opaque].Material.IsTransparent)
         {
