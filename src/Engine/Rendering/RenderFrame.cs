@@ -10,6 +10,9 @@ public sealed class RenderFrame
 
     public List<UiDrawCommand> Ui { get; } = [];
 
+    /// <summary>Size of the 3D image relative to the window (from the quality level); the backend scales it up.</summary>
+    public float RenderScale { get; set; } = 1f;
+
     public void Reset()
     {
         foreach (var pass in Cameras)

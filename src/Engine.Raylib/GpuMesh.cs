@@ -1,0 +1,17 @@
+namespace Veltrix.Engine.Raylib;
+
+/// <summary>A mesh's buffers on the GPU: positions, texture coordinates, normals, colours and 16-bit indices.</summary>
+internal sealed class GpuMesh
+{
+    public uint Vao;
+    public uint Positions;
+    public uint TexCoords;
+    public uint Normals;
+    public uint Colors;
+    public uint Indices;
+    public int VertexCapacity;
+    public int IndexCapacity;
+    public int Version = -1;
+    public int Uploads;
+    public long LastUsedFrame;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Veltrix.Engine.Rendering;
+using RL = Raylib_cs;
+
+namespace Veltrix.Engine.Raylib;
+
+/// <summary>
+/// Fonts baked on demand at a few sizes (printable ASCII plus the font's extra code points); text is drawn
+/// from the nearest bake at or above the asked size, with bilinear filtering, and measured with the same bake.
+/// A font whose code points grow is baked again.
+/// </summary>
+internal sealed class RaylibFontCache : IDisposable
+{
+    private static readonly int[] bakeSizes = [12, 16, 20, 24, 32, 40, 48, 64, 96, 128];
+
+    private readonly Dictionary<FontAsset, Entry> entries = new(ReferenceEqualityComparer.Instance);
+
+    public RL.Font Get(FontAsset font, float size)
+    {
+        if (!entries.TryGetValue(font, out var e) || e.Version != font.Version)
+        {
+            if (e is not null)
+            {
+                e.Unload();
+            }
+            e = new Entry { Version = font.Version, Codepoints = Codepoints(font), Path = Resolve(font.FilePath) };
+            entries[font] = e;
+            if (!File.Exists(e.Path))
+            {
+                Log.Warning("Render", "Font file not found, drawing with the built-in font: " + e.Path);
+                e.Missing = true;
+            }
+        }
+        if (e.Missing)
+        {
+            return RL.Raylib.GetFontDefault();
+        }
+        var bake = bakeSizes[^1];
+        foreach (var s in bakeSizes)
+        {
+            if (s >= size - 0.01f)
+            {
+                bake = s;
+                break;
+            }
+        }
+        if (!e.Sizes.TryGetValue(bake, out var f))
+        {
+            f = RL.Raylib.LoadFontEx(e.Path, bake, e.Codepoints, e.Codepoints.Length);
+            RL.Raylib.SetTextureFilter(f.Texture, RL.TextureFilter.Bilinear);
+            e.Sizes[bake] = f;
+        }
+        return f;
+    }
+
+    public Vector2 Measure(FontAsset font, string text, float size) =>
+        RL.Raylib.MeasureTextEx(Get(font, size), text, size, 0f);
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            e.Unload();
+        }
+        entries.Clear();
+    }
+
+    private static string Resolve(string path) => Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
+
+    private static int[] Codepoints(FontAsset font)
+    {
+        var set = new SortedSet<int>(font.ExtraCodepoints);
+        for (var c = 32; c < 127; c++)
+        {
+            set.Add(c);
+        }
+        return [.. set];
+    }
+
+    private sealed class Entry
+    {
+        public int Version;
+        public int[] Codepoints = [];
+        public string Path = "";
+        public bool Missing;
+        public Dictionary<int, RL.Font> Sizes { get; } = [];
+
+        public void Unload()
+        {
+            foreach (var f in Sizes.Values)
+            {
+                RL.Raylib.UnloadFont(f);
+            }
+            Sizes.Clear();
+        }
+    }
+}

@@ -1,0 +1,407 @@
+using System.Numerics;
+using Veltrix.Engine.Rendering;
+using RL = Raylib_cs;
+
+namespace Veltrix.Engine.Raylib;
+
+/// <summary>
+/// Draws camera passes with our shaders straight through rlgl: one draw per mesh (or sub-mesh) and material,
+/// meshes uploaded on first use and again when their version changes, GPU copies of meshes not drawn for
+/// a while released. Our triangles are clockwise from the front, so GL's "front" (anticlockwise) faces are culled.
+/// </summary>
+internal sealed class RaylibSceneRenderer : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int EvictAfterFrames = 600;
+
+    // System.Numerics projections give depth 0..1; GL clips depth at -w..w. z' = 2z - w.
+    private static readonly Matrix4x4 depthToGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> evict = [];
+    private readonly RaylibTextureCache textures;
+    private readonly ShaderProgram lit;
+    private readonly ShaderProgram unlit;
+    private readonly ShaderProgram particle;
+    private readonly ShaderProgram sky;
+    private readonly Mesh skyQuad;
+    private byte[] colorStaging = [];
+    private ushort[] indexStaging = [];
+    private Vector2[] uvStaging = [];
+    private Vector3[] normalStaging = [];
+    private long frame;
+    private int passStamp;
+
+    public RaylibSceneRenderer(RaylibTextureCache textures)
+    {
+        this.textures = textures;
+        var meshValues = new (string, bool, Vector4)[]
+        {
+            (Material.ColorName, false, Vector4.One),
+            (Material.MainTextureTransformName, false, new Vector4(1, 1, 0, 0)),
+            ("_QOffset", false, Vector4.Zero),
+            ("_Dist", true, Vector4.Zero),
+        };
+        lit = new ShaderProgram(Shader.LitName, ShaderSources.MeshVertex, ShaderSources.LitFragment, meshValues);
+        unlit = new ShaderProgram(Shader.UnlitName, ShaderSources.MeshVertex, ShaderSources.UnlitFragment, meshValues);
+        particle = new ShaderProgram(Shader.ParticleName, ShaderSources.ParticleVertex, ShaderSources.ParticleFragment,
+            [.. meshValues, ("_Round", true, Vector4.Zero)]);
+        sky = new ShaderProgram("Sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, []);
+        skyQuad = new Mesh("sky")
+        {
+            Vertices = [new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0), new(-1, -1, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+    }
+
+    /// <summary>Draw calls issued by the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        DrawCalls = 0;
+    }
+
+    /// <summary>Draws one pass into the bound target of <paramref name="targetWidth"/> x <paramref name="targetHeight"/> pixels.</summary>
+    public void DrawPass(CameraPass pass, int targetWidth, int targetHeight)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        passStamp++;
+        var vp = pass.Viewport;
+        var x = (int)MathF.Round(vp.X * targetWidth);
+        var w = (int)MathF.Round(vp.Width * targetWidth);
+        var h = (int)MathF.Round(vp.Height * targetHeight);
+        var y = targetHeight - (int)MathF.Round(vp.Y * targetHeight) - h;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        RL.Rlgl.Viewport(x, y, w, h);
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(x, y, w, h);
+        switch (pass.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                var (r, g, b, a) = (pass.ClearFlags == CameraClearFlags.Skybox ? pass.Environment.SkyboxHorizon : pass.BackgroundColor).ToBytes();
+                RL.Rlgl.ClearColor(r, g, b, a);
+                RL.Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                GlNative.ClearDepth();
+                break;
+        }
+        RL.Rlgl.DisableScissorTest();
+
+        var projection = pass.Projection * depthToGl;
+        if (pass.ClearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(pass, projection);
+        }
+
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(CullFront);
+        RL.Rlgl.DisableColorBlend();
+
+        ShaderProgram? current = null;
+        var draws = pass.Draws;
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            if (i == pass.OpaqueCount)
+            {
+                RL.Rlgl.EnableColorBlend();
+                RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+                RL.Rlgl.DisableDepthMask();
+            }
+            var program = ProgramFor(draw.Material.Shader);
+            if (program != current)
+            {
+                current = program;
+                RL.Rlgl.EnableShader(program.Id);
+                if (program.PassStamp != passStamp)
+                {
+                    SendPassValues(program, pass, projection);
+                }
+                program.BoundTexture = uint.MaxValue;
+            }
+            var gpu = Upload(draw.Mesh);
+            if (gpu is null)
+            {
+                continue;
+            }
+            var world = draw.World;
+            program.SetMatrix("matModel", world);
+            Matrix4x4.Invert(world, out var inverse);
+            program.SetMatrix("matNormal", Matrix4x4.Transpose(inverse));
+            program.ApplyValues(draw, pass.Globals);
+            var texture = draw.Material.MainTexture is { } t ? textures.Get(t).Id : RL.Rlgl.GetTextureIdDefault();
+            if (texture != program.BoundTexture)
+            {
+                program.BoundTexture = texture;
+                RL.Rlgl.ActiveTextureSlot(0);
+                RL.Rlgl.EnableTexture(texture);
+            }
+            int start, count;
+            if (draw.SubMesh < 0)
+            {
+                start = 0;
+                count = draw.Mesh.DrawnIndexCount;
+            }
+            else
+            {
+                (start, count) = draw.Mesh.GetSubMeshRange(draw.SubMesh);
+            }
+            if (count == 0)
+            {
+                continue;
+            }
+            RL.Rlgl.EnableVertexArray(gpu.Vao);
+            unsafe
+            {
+                RL.Rlgl.DrawVertexArrayElements(start, count, null);
+            }
+            DrawCalls++;
+        }
+        RL.Rlgl.DisableVertexArray();
+        RL.Rlgl.DisableShader();
+        RL.Rlgl.ActiveTextureSlot(0);
+        RL.Rlgl.DisableTexture();
+        RestoreState();
+        RL.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>Puts back what raylib's 2D drawing expects.</summary>
+    private static void RestoreState()
+    {
+        RL.Rlgl.EnableColorBlend();
+        RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Frees GPU copies of meshes not drawn for a while (dynamic meshes of destroyed objects).</summary>
+    public void EndFrame()
+    {
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+        foreach (var (mesh, gpu) in meshes)
+        {
+            if (frame - gpu.LastUsedFrame > EvictAfterFrames)
+            {
+                evict.Add(mesh);
+            }
+        }
+        foreach (var mesh in evict)
+        {
+            Release(meshes[mesh]);
+            meshes.Remove(mesh);
+        }
+        evict.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values)
+        {
+            Release(gpu);
+        }
+        meshes.Clear();
+        lit.Unload();
+        unlit.Unload();
+        particle.Unload();
+        sky.Unload();
+    }
+
+    private ShaderProgram ProgramFor(Shader shader) => shader.Name switch
+    {
+        Shader.LitName => lit,
+        Shader.ParticleName => particle,
+        _ => unlit,
+    };
+
+    private void SendPassValues(ShaderProgram program, CameraPass pass, Matrix4x4 projection)
+    {
+        program.PassStamp = passStamp;
+        program.SetMatrix("matView", pass.View);
+        program.SetMatrix("matProjection", projection);
+        program.SetInt("texture0", 0);
+        var env = pass.Environment;
+        program.SetVec3("fogColor", ToVec3(env.FogColor));
+        program.SetVec4("fogParams", new Vector4(!env.Fog ? 0 : env.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        }, env.FogStartDistance, env.FogEndDistance, env.FogDensity));
+        if (program == lit)
+        {
+            var dir = pass.LightDirection.LengthSquared() > 0 ? Vector3.Normalize(pass.LightDirection) : Vector3.UnitZ;
+            program.SetVec3("lightDir", dir);
+            program.SetVec3("lightColor", pass.HasLight ? ToVec3(pass.LightColor) : Vector3.Zero);
+            program.SetVec3("ambient", ToVec3(env.AmbientLight));
+        }
+    }
+
+    private void DrawSky(CameraPass pass, Matrix4x4 projection)
+    {
+        var gpu = Upload(skyQuad);
+        if (gpu is null)
+        {
+            return;
+        }
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableDepthMask();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.EnableShader(sky.Id);
+        Matrix4x4.Invert(pass.View * projection, out var inverse);
+        sky.SetMatrix("invViewProj", inverse);
+        sky.SetVec3("eye", pass.Position);
+        var env = pass.Environment;
+        sky.SetVec3("skyTop", ToVec3(env.SkyboxTop));
+        sky.SetVec3("skyHorizon", ToVec3(env.SkyboxHorizon));
+        sky.SetVec3("skyBottom", ToVec3(env.SkyboxBottom));
+        RL.Rlgl.EnableVertexArray(gpu.Vao);
+        unsafe
+        {
+            RL.Rlgl.DrawVertexArrayElements(0, 6, null);
+        }
+        DrawCalls++;
+        RL.Rlgl.DisableVertexArray();
+        RL.Rlgl.DisableShader();
+    }
+
+    private static Vector3 ToVec3(Color c) => new(c.R, c.G, c.B);
+
+    private GpuMesh? Upload(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = frame;
+        if (gpu.Version == mesh.Version)
+        {
+            return gpu.Vao == 0 ? null : gpu;
+        }
+        gpu.Version = mesh.Version;
+        var vertexCount = mesh.DrawnVertexCount;
+        var indexCount = mesh.IndexCount;
+        if (mesh.VertexCount == 0 || indexCount == 0)
+        {
+            return null;
+        }
+        var capacityVertices = mesh.VertexCount;
+        var tris = mesh.Triangles;
+        if (indexStaging.Length < tris.Length)
+        {
+            indexStaging = new ushort[tris.Length];
+        }
+        var drawnIndices = mesh.SubMeshCount == 1 ? mesh.DrawnIndexCount : indexCount;
+        for (var i = 0; i < drawnIndices; i++)
+        {
+            indexStaging[i] = (ushort)tris[i];
+        }
+        var uv = mesh.UV.Length == mesh.VertexCount ? mesh.UV : Fill(ref uvStaging, capacityVertices, Vector2.Zero);
+        var normals = mesh.Normals.Length == mesh.VertexCount ? mesh.Normals : Fill(ref normalStaging, capacityVertices, Vector3.UnitY);
+        if (colorStaging.Length < capacityVertices * 4)
+        {
+            colorStaging = new byte[capacityVertices * 4];
+        }
+        var colors = mesh.Colors;
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var (r, g, b, a) = colors.Length > 0 ? colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            colorStaging[i * 4] = r;
+            colorStaging[i * 4 + 1] = g;
+            colorStaging[i * 4 + 2] = b;
+            colorStaging[i * 4 + 3] = a;
+        }
+        gpu.Uploads++;
+        unsafe
+        {
+            fixed (Vector3* p = mesh.Vertices)
+            fixed (Vector2* t = uv)
+            fixed (Vector3* n = normals)
+            fixed (byte* c = colorStaging)
+            fixed (ushort* ix = indexStaging)
+            {
+                if (gpu.Vao != 0 && gpu.VertexCapacity >= capacityVertices && gpu.IndexCapacity >= indexCount)
+                {
+                    RL.Rlgl.EnableVertexArray(gpu.Vao);
+                    RL.Rlgl.UpdateVertexBuffer(gpu.Positions, p, vertexCount * 12, 0);
+                    RL.Rlgl.UpdateVertexBuffer(gpu.TexCoords, t, vertexCount * 8, 0);
+                    RL.Rlgl.UpdateVertexBuffer(gpu.Normals, n, vertexCount * 12, 0);
+                    RL.Rlgl.UpdateVertexBuffer(gpu.Colors, c, vertexCount * 4, 0);
+                    RL.Rlgl.UpdateVertexBufferElements(gpu.Indices, ix, drawnIndices * 2, 0);
+                    RL.Rlgl.DisableVertexArray();
+                    return gpu;
+                }
+                if (gpu.Vao != 0)
+                {
+                    Release(gpu);
+                }
+                // A mesh uploaded again is dynamic (particles, generated strips): tell the driver.
+                var dynamic = gpu.Uploads > 1 || mesh.DrawnVertexCount < mesh.VertexCount;
+                gpu.Vao = RL.Rlgl.LoadVertexArray();
+                RL.Rlgl.EnableVertexArray(gpu.Vao);
+                gpu.Positions = Attribute(0, 3, GlFloat, false, p, capacityVertices * 12, dynamic);
+                gpu.TexCoords = Attribute(1, 2, GlFloat, false, t, capacityVertices * 8, dynamic);
+                gpu.Normals = Attribute(2, 3, GlFloat, false, n, capacityVertices * 12, dynamic);
+                gpu.Colors = Attribute(3, 4, GlUnsignedByte, true, c, capacityVertices * 4, dynamic);
+                gpu.Indices = RL.Rlgl.LoadVertexBufferElement(ix, indexCount * 2, dynamic);
+                gpu.VertexCapacity = capacityVertices;
+                gpu.IndexCapacity = indexCount;
+                RL.Rlgl.DisableVertexArray();
+            }
+        }
+        return gpu;
+    }
+
+    private static unsafe uint Attribute(uint index, int components, int type, bool normalized, void* data, int bytes, bool dynamic)
+    {
+        var id = RL.Rlgl.LoadVertexBuffer(data, bytes, dynamic);
+        RL.Rlgl.SetVertexAttribute(index, components, type, normalized, 0, 0);
+        RL.Rlgl.EnableVertexAttribute(index);
+        return id;
+    }
+
+    private static T[] Fill<T>(ref T[] staging, int count, T value)
+    {
+        if (staging.Length < count)
+        {
+            staging = new T[count];
+            Array.Fill(staging, value);
+        }
+        return staging;
+    }
+
+    private static void Release(GpuMesh gpu)
+    {
+        if (gpu.Vao == 0)
+        {
+            return;
+        }
+        RL.Rlgl.UnloadVertexBuffer(gpu.Positions);
+        RL.Rlgl.UnloadVertexBuffer(gpu.TexCoords);
+        RL.Rlgl.UnloadVertexBuffer(gpu.Normals);
+        RL.Rlgl.UnloadVertexBuffer(gpu.Colors);
+        RL.Rlgl.UnloadVertexBuffer(gpu.Indices);
+        RL.Rlgl.UnloadVertexArray(gpu.Vao);
+        gpu.Vao = 0;
+    }
+}

@@ -1,0 +1,221 @@
+namespace Veltrix.Engine.Raylib;
+
+/// <summary>
+/// Our GLSL 330 shaders. Attribute names are raylib's defaults, which it binds to fixed locations
+/// (position 0, texcoord 1, normal 2, colour 3) when it links a program.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string FogFunction = """
+        uniform vec3 fogColor;
+        uniform vec4 fogParams; // mode (0 off, 1 linear, 2 exp, 3 exp2), start, end, density
+        float fogFactor(float d)
+        {
+            if (fogParams.x < 0.5) return 0.0;
+            if (fogParams.x < 1.5) return clamp((d - fogParams.y) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            if (fogParams.x < 2.5) return 1.0 - exp(-fogParams.w * d);
+            float x = fogParams.w * d;
+            return 1.0 - exp(-x * x);
+        }
+        """;
+
+    // The curved-world bend moves a vertex in view space by _QOffset * (z / _Dist)^2.
+    private const string Bend = """
+            if (_Dist > 0.0)
+            {
+                float k = viewPos.z / _Dist;
+                viewPos.xyz += _QOffset.xyz * (k * k);
+            }
+        """;
+
+    private const string MeshHeader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform vec4 _MainTex_ST;
+        uniform vec4 _QOffset;
+        uniform float _Dist;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out float fragDistance;
+        """;
+
+    public const string MeshVertex = MeshHeader + """
+
+        void main()
+        {
+            vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
+        """ + Bend + """
+
+            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragColor = vertexColor;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragDistance = length(viewPos.xyz);
+            gl_Position = matProjection * viewPos;
+        }
+        """;
+
+    // Particles: the vertex is the particle centre, the normal its corner offset in view space.
+    public const string ParticleVertex = MeshHeader + """
+
+        void main()
+        {
+            vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
+            viewPos.xy += vertexNormal.xy;
+        """ + Bend + """
+
+            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragColor = vertexColor;
+            fragNormal = vec3(0.0, 0.0, -1.0);
+            fragDistance = length(viewPos.xyz);
+            gl_Position = matProjection * viewPos;
+        }
+        """;
+
+    private const string FragmentHeader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in float fragDistance;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        """;
+
+    public const string LitFragment = FragmentHeader + FogFunction + """
+
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
+            float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 rgb = base.rgb * (ambient + lightColor * ndl);
+            finalColor = vec4(mix(rgb, fogColor, fogFactor(fragDistance)), base.a);
+        }
+        """;
+
+    public const string UnlitFragment = FragmentHeader + FogFunction + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
+            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(fragDistance)), base.a);
+        }
+        """;
+
+    public const string ParticleFragment = FragmentHeader + FogFunction + """
+
+        uniform float _Round;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
+            float d = length(fragTexCoord * 2.0 - 1.0);
+            base.a *= mix(1.0, 1.0 - smoothstep(0.4, 1.0, d), _Round);
+            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(fragDistance)), base.a);
+        }
+        """;
+
+    // The sky: a full-screen quad given in clip space; the colour follows the view direction's height.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform mat4 invViewProj;
+        uniform vec3 eye;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 p = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(p.xyz / p.w - eye);
+            float y = dir.y;
+            vec3 c = y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, skyBottom, pow(clamp(-y, 0.0, 1.0), 0.45));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // Post-processing over the 3D image, drawn through raylib's batch (hence mvp and its attribute names).
+    public const string PostVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PostHeader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        uniform vec4 grade;    // saturation, contrast, vignette, bloom
+        uniform vec3 bloomParams; // texel x, texel y, threshold
+        out vec4 finalColor;
+        vec3 finish(vec3 c)
+        {
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(l), c, grade.x);
+            c = (c - 0.5) * grade.y + 0.5;
+            c *= tint.rgb;
+            vec2 d = fragTexCoord - 0.5;
+            float v = 1.0 - grade.z * smoothstep(0.25, 0.75, length(d) * 1.15);
+            return clamp(c * v, 0.0, 1.0);
+        }
+        """;
+
+    public const string PostFragment = PostHeader + """
+
+        void main()
+        {
+            finalColor = vec4(finish(texture(texture0, fragTexCoord).rgb), 1.0);
+        }
+        """;
+
+    // A separate program: software GL runs a uniform-guarded loop even when it is skipped.
+    public const string PostBloomFragment = PostHeader + """
+
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 glow = vec3(0.0);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = 0.785398 * float(i);
+                vec2 o = vec2(cos(a), sin(a)) * bloomParams.xy * 6.0;
+                glow += max(texture(texture0, fragTexCoord + o).rgb - bloomParams.z, 0.0);
+                glow += max(texture(texture0, fragTexCoord + o * 2.0).rgb - bloomParams.z, 0.0);
+            }
+            c += glow * (grade.w / 16.0);
+            finalColor = vec4(finish(c), 1.0);
+        }
+        """;
+}
