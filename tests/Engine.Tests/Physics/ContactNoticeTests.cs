@@ -105,6 +105,7 @@ public sealed class ContactNoticeTests
         using (var host = Host())
         {
             World.IgnoreLayerCollision(8, 9);
+            World.Gravity = Vector3.Zero;
             Assert.True(World.GetIgnoreLayerCollision(9, 8));
             var wall = Box("Wall", new Vector3(0f, 0f, 5f), new Vector3(10f, 10f, 1f), trigger, layer: 9);
             var ball = Box("Ball", Vector3.Zero, body: Body.Dynamic, layer: 8);
@@ -116,8 +117,9 @@ public sealed class ContactNoticeTests
         }
         using (Host())
         {
-            // The matrix belongs to the runtime: a new one starts with every pair meeting.
+            // The matrix and gravity belong to the runtime: a new one starts afresh.
             Assert.False(World.GetIgnoreLayerCollision(8, 9));
+            Assert.Equal(new Vector3(0f, -9.81f, 0f), World.Gravity);
         }
     }
 
