@@ -774,6 +774,7 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
             return false;
         }
         var dir = direction / len;
+        var inverse = ShapeMath.InverseDirection(dir);
         RefreshForQuery();
         Collider? best = null;
         var bestDistance = maxDistance;
@@ -781,7 +782,7 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
         for (var i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
-            if (Accepts(c, layerMask, hitTriggers) &&
+            if (Accepts(c, layerMask, hitTriggers) && ShapeMath.RayMeetsAabb(c.shape, origin, inverse, bestDistance) &&
                 ShapeMath.Raycast(c.shape, origin, dir, bestDistance, out var d, out var n) &&
                 (best is null || d < bestDistance))
             {
@@ -808,11 +809,13 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
             return hitScratch;
         }
         var dir = direction / len;
+        var inverse = ShapeMath.InverseDirection(dir);
         RefreshForQuery();
         for (var i = 0; i < colliderCount; i++)
         {
             var c = colliders[i];
-            if (Accepts(c, layerMask, hitTriggers) && ShapeMath.Raycast(c.shape, origin, dir, maxDistance, out var d, out var n))
+            if (Accepts(c, layerMask, hitTriggers) && ShapeMath.RayMeetsAabb(c.shape, origin, inverse, maxDistance) &&
+                ShapeMath.Raycast(c.shape, origin, dir, maxDistance, out var d, out var n))
             {
                 hitScratch.Add(new RaycastHit(c, origin + dir * d, n, d));
             }

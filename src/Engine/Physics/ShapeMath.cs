@@ -175,6 +175,24 @@ internal static class ShapeMath
         return (onA + onB) * 0.5f;
     }
 
+    /// <summary>The reciprocal of a ray direction for <see cref="RayMeetsAabb"/>; zero components become huge, never infinite.</summary>
+    public static Vector3 InverseDirection(Vector3 dir) => new(
+        1f / (dir.X == 0f ? 1e-30f : dir.X),
+        1f / (dir.Y == 0f ? 1e-30f : dir.Y),
+        1f / (dir.Z == 0f ? 1e-30f : dir.Z));
+
+    /// <summary>Cheap first test of a ray against a shape's AABB, so most colliders skip the exact test.</summary>
+    public static bool RayMeetsAabb(in WorldShape s, Vector3 origin, Vector3 inverseDir, float maxDistance)
+    {
+        var t1 = (s.Min - origin) * inverseDir;
+        var t2 = (s.Max - origin) * inverseDir;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var tNear = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+        var tFar = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        return tNear <= tFar && tFar >= 0f && tNear <= maxDistance;
+    }
+
     /// <summary>
     /// Ray (unit direction) against a shape; a ray that starts inside the shape does not hit it.
     /// </summary>
