@@ -11,11 +11,13 @@ public struct Bounds
         Extents = size * 0.5f;
     }
 
+    /// <summary>The centre of the box.</summary>
     public Vector3 Center { get; set; }
 
     /// <summary>Half the size along each axis.</summary>
     public Vector3 Extents { get; set; }
 
+    /// <summary>The full size along each axis.</summary>
     public Vector3 Size
     {
         readonly get => Extents * 2f;
@@ -25,6 +27,7 @@ public struct Bounds
     public readonly Vector3 Min => Center - Extents;
     public readonly Vector3 Max => Center + Extents;
 
+    /// <summary>The box between two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     /// <summary>True when the point is inside or on the surface.</summary>

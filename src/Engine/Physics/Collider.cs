@@ -7,6 +7,12 @@ namespace Veltrix.Engine.Physics;
 /// Base of the shapes physics knows. A collider takes part in the world while it is enabled on an active
 /// object; its world shape follows the object's position, rotation and scale.
 /// </summary>
+/// <remarks>
+/// A pair with a trigger reports OnTrigger* when either side has a body (kinematic or dynamic); a solid pair
+/// reports OnCollision* when either side has a dynamic body. Notices go to every behaviour, enabled or not,
+/// of the collider's object and of its body's object, while that object is active. A pair that ends because
+/// a collider was disabled, deactivated or destroyed reports its exit at the next step.
+/// </remarks>
 public abstract class Collider : Behaviour
 {
     // World bookkeeping, owned by PhysicsWorld. The shape and the per-step values are refreshed from the

@@ -14,6 +14,7 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast": what raycasts hit unless told otherwise.</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
+    /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
     private static PhysicsWorld World => EngineRuntime.Current.Physics;
@@ -28,6 +29,7 @@ public static class Physics
     /// <summary>Makes colliders on layers a and b pass through each other unseen (or meet again).</summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
+    /// <summary>True when colliders on layers a and b pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
 
     /// <summary>The nearest collider along the ray. A ray that starts inside a collider does not hit that one.</summary>
@@ -35,6 +37,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
         World.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit);
 
+    /// <summary>Whether any collider lies along the ray.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
         World.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out _);
@@ -80,6 +83,7 @@ public static class Physics
         int layerMask = AllLayers, bool hitTriggers = true) =>
         World.Overlap(WorldShape.Box(center, halfExtents, orientation), layerMask, hitTriggers, results, null);
 
+    /// <summary>Colliders overlapping a sphere, as many as fit in <paramref name="results"/>; gives how many.</summary>
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
         bool hitTriggers = true) =>
         World.Overlap(WorldShape.Sphere(position, radius), layerMask, hitTriggers, results, null);

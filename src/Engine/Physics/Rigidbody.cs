@@ -9,6 +9,10 @@ namespace Veltrix.Engine.Physics;
 /// <see cref="MovePosition"/> and is never pushed. The colliders on this object and its children move with it.
 /// Gravity is off by default: the game's bodies ride a road and set <see cref="UseGravity"/> where they need it.
 /// </summary>
+/// <remarks>
+/// A kinematic body's speed, for contacts, is how far it moved since the last step: teleporting one onto a
+/// dynamic body hands that body the teleport's speed, so move recycled bodies clear of others.
+/// </remarks>
 public sealed class Rigidbody : Behaviour
 {
     private float mass = 1f;
@@ -53,6 +57,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Whether <see cref="Physics.Gravity"/> accelerates this body (off by default).</summary>
     public bool UseGravity { get; set; }
 
+    /// <summary>World axes the body may not move along or turn about; contacts respect them too.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
     /// <summary>The body's world position (its object's).</summary>
@@ -62,6 +67,7 @@ public sealed class Rigidbody : Behaviour
         set => Transform.Position = value;
     }
 
+    /// <summary>The body's world rotation (its object's).</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;

@@ -77,6 +77,19 @@ public sealed class ContactNoticeTests
     }
 
     [Fact]
+    public void ATriggerTurnedSolidEndsOneKindOfContactAndStartsTheOther()
+    {
+        using var host = Host();
+        var gate = Box("Gate", Vector3.Zero, trigger: true);
+        var car = Box("Car", new Vector3(0.5f, 0f, 0f), body: Body.DynamicFrozen);
+        host.RunFrames(2);
+        gate.GetComponent<BoxCollider>()!.IsTrigger = false;
+        host.RunFrames(2);
+        Assert.Equal("TriggerEnter TriggerStay TriggerExit CollisionEnter CollisionStay", car.Notices().Summary());
+        Assert.Equal(car.Notices().Summary(), gate.Notices().Summary());
+    }
+
+    [Fact]
     public void ChildCollidersTellTheirBodysObjectAndAFailingReceiverDoesNotStopTheOthers()
     {
         using var host = Host(throwOnError: false);
