@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Veltrix.Engine.Audio;
+using Rl = Raylib_cs.Raylib;
+
+namespace Veltrix.Engine.Raylib;
+
+/// <summary>
+/// Plays the engine's mix through one raylib audio stream (44100 Hz, 32-bit float, stereo). The stream is fed
+/// from the main thread: each time raylib has played a sub-buffer, the output takes exactly one more.
+/// Without a sound device it stays silent and takes frames at the pace of real time and drops them,
+/// so clips still end on time.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private const int Rate = 44100;
+
+    private readonly AudioStream stream;
+    private readonly float[] pending;
+    private readonly Stopwatch silentClock = new();
+    private int pendingFrames;
+    private long silentFramesTaken;
+    private bool disposed;
+
+    /// <param name="subBufferFrames">Frames per sub-buffer; raylib keeps two, so latency is about twice this.</param>
+    public RaylibAudioOutput(int subBufferFrames = 1024)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(subBufferFrames, 64);
+        SubBufferFrames = subBufferFrames;
+        pending = new float[subBufferFrames * 2];
+        Rl.InitAudioDevice();
+        HasDevice = Rl.IsAudioDeviceReady();
+        if (!HasDevice)
+        {
+            Log.Warning("Audio", "No sound device; the game plays silently.");
+            silentClock.Start();
+            return;
+        }
+        // The size must be set before the stream is loaded; it applies to streams loaded afterwards.
+        Rl.SetAudioStreamBufferSizeDefault(subBufferFrames);
+        stream = Rl.LoadAudioStream(Rate, 32, 2);
+        Rl.PlayAudioStream(stream);
+    }
+
+    public int SampleRate => Rate;
+
+    /// <summary>Whether a sound device was opened; false means the mix is dropped.</summary>
+    public bool HasDevice { get; }
+
+    public int SubBufferFrames { get; }
+
+    public int FramesWanted()
+    {
+        if (disposed)
+        {
+            return 0;
+        }
+        if (!HasDevice)
+        {
+            var due = (long)(silentClock.Elapsed.TotalSeconds * Rate);
+            // After a long stall, do not make the mixer catch up more than a quarter second.
+            silentFramesTaken = Math.Max(silentFramesTaken, due - (Rate / 4));
+            return (int)Math.Max(0, due - silentFramesTaken);
+        }
+        return Rl.IsAudioStreamProcessed(stream) ? SubBufferFrames - pendingFrames : 0;
+    }
+
+    public void Write(ReadOnlySpan<float> interleaved)
+    {
+        if (disposed)
+        {
+            return;
+        }
+        if (!HasDevice)
+        {
+            silentFramesTaken += interleaved.Length / 2;
+            return;
+        }
+        // The mixer may hand over a sub-buffer in pieces; raylib gets it whole.
+        while (interleaved.Length > 0)
+        {
+            var n = Math.Min(interleaved.Length, pending.Length - (pendingFrames * 2));
+            interleaved[..n].CopyTo(pending.AsSpan(pendingFrames * 2));
+            pendingFrames += n / 2;
+            interleaved = interleaved[n..];
+            if (pendingFrames == SubBufferFrames)
+            {
+                Submit();
+            }
+        }
+    }
+
+    private unsafe void Submit()
+    {
+        fixed (float* data = pending)
+        {
+            Rl.UpdateAudioStream(stream, data, SubBufferFrames);
+        }
+        pendingFrames = 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        if (HasDevice)
+        {
+            Rl.StopAudioStream(stream);
+            Rl.UnloadAudioStream(stream);
+            Rl.CloseAudioDevice();
+        }
+    }
+}
