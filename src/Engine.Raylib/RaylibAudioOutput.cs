@@ -14,16 +14,21 @@ namespace Veltrix.Engine.Raylib;
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int Rate = 44100;
+    private const float CentrePanLevel = 0.6875f;
 
     private readonly AudioStream stream;
     private readonly float[] pending;
     private readonly Stopwatch silentClock = new();
     private int pendingFrames;
+    private long submitted;
     private long silentFramesTaken;
     private bool disposed;
 
-    /// <param name="subBufferFrames">Frames per sub-buffer; raylib keeps two, so latency is about twice this.</param>
-    public RaylibAudioOutput(int subBufferFrames = 1024)
+    /// <param name="subBufferFrames">
+    /// Frames per sub-buffer; raylib keeps two, so latency is about twice this. It must stay above the device's
+    /// period: through PulseAudio (about 1100 frames a period) 1024 left gaps, 2048 played clean.
+    /// </param>
+    public RaylibAudioOutput(int subBufferFrames = 2048)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(subBufferFrames, 64);
         SubBufferFrames = subBufferFrames;
@@ -39,6 +44,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // The size must be set before the stream is loaded; it applies to streams loaded afterwards.
         Rl.SetAudioStreamBufferSizeDefault(subBufferFrames);
         stream = Rl.LoadAudioStream(Rate, 32, 2);
+        // raylib 5.5 mixes every stream through a pan law that leaves the centre at 0.6875 of full level
+        // (a 0.5 tone was recorded at 0.34375); this gain undoes it, so the device plays the mix at unity.
+        Rl.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
         Rl.PlayAudioStream(stream);
     }
 
@@ -48,6 +56,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool HasDevice { get; }
 
     public int SubBufferFrames { get; }
+
+    /// <summary>Times the device had played both sub-buffers before the next was ready (heard as a gap).</summary>
+    public int Underruns { get; private set; }
 
     public int FramesWanted()
     {
@@ -96,6 +107,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             Rl.UpdateAudioStream(stream, data, SubBufferFrames);
         }
+        // Still wanting after a fill: both sub-buffers had played out, so the device ran dry (the first two fill
+        // a new stream).
+        if (submitted >= 2 && Rl.IsAudioStreamProcessed(stream))
+        {
+            Underruns++;
+        }
+        submitted++;
         pendingFrames = 0;
     }
 
