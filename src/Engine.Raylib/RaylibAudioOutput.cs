@@ -55,6 +55,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Whether a sound device was opened; false means the mix is dropped.</summary>
     public bool HasDevice { get; }
 
+    /// <summary>Frames the output takes each time raylib has played a sub-buffer.</summary>
     public int SubBufferFrames { get; }
 
     /// <summary>Times the device had played both sub-buffers before the next was ready (heard as a gap).</summary>

@@ -84,6 +84,7 @@ public sealed class AudioSource : Behaviour
         set => maxDistance = Math.Max(0.0001f, value);
     }
 
+    /// <summary>How a positional source fades between its minimum and maximum distance.</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>True while the clip or a one-shot plays (or waits for a delayed start), and is not paused.</summary>
@@ -215,6 +216,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held the clip and one-shots.</summary>
     public void UnPause()
     {
         main.Paused = false;
