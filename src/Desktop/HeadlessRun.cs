@@ -14,6 +14,7 @@ internal static class HeadlessRun
     {
         var frames = options.Frames ?? 600;
         using var host = new HeadlessHost(options.Seed, options.DataDirectory, throwOnError: false);
+        Fonts.Install();
         StartScenes.Load();
 
         var times = new double[frames];

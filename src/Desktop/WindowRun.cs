@@ -1,11 +1,64 @@
+using System.Diagnostics;
+using Veltrix.Engine;
+using Veltrix.Engine.Raylib;
+
 namespace Veltrix.Desktop;
 
-/// <summary>The game in a real window.</summary>
+/// <summary>The game in a real window: real frame times, the close button quits through the quit notices.</summary>
 internal static class WindowRun
 {
     public static int Run(DesktopOptions options)
     {
-        Console.Error.WriteLine("veltrix: the window backend is not built yet; use --headless --frames N");
-        return 1;
+        var dataDirectory = options.DataDirectory ?? DesktopOptions.DefaultDataDirectory;
+        Directory.CreateDirectory(dataDirectory);
+        using var window = new RaylibWindow(new RaylibWindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            // Smoke runs go as fast as the machine allows; players get a steady, tear-free picture.
+            VSync = !options.Autoplay,
+        });
+        using var audio = new RaylibAudioOutput();
+        var platform = new RaylibPlatformServices(dataDirectory);
+        using var runtime = new EngineRuntime(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            Graphics = window,
+            Input = window,
+            Audio = audio,
+            Platform = platform,
+            Seed = options.Seed,
+        });
+        Fonts.Install();
+        StartScenes.Load();
+        var autoplay = options.Autoplay ? new Autoplay(window, options.ScreenshotDirectory) : null;
+
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var frames = 0;
+        while (!runtime.QuitRequested)
+        {
+            if (window.IsMinimized)
+            {
+                runtime.SetPaused(true);
+                window.PumpEvents();
+                Thread.Sleep(50);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            runtime.SetPaused(false);
+            var now = clock.Elapsed.TotalSeconds;
+            runtime.Tick((float)(now - last));
+            last = now;
+            frames++;
+            autoplay?.AfterFrame(runtime);
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                break;
+            }
+        }
+        runtime.Quit();
+        return runtime.ErrorCount == 0 ? 0 : 1;
     }
 }

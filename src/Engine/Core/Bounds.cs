@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Veltrix.Engine.Rendering;
+namespace Veltrix.Engine;
 
 /// <summary>An axis-aligned box given by its centre and half size.</summary>
 public struct Bounds : IEquatable<Bounds>
@@ -51,6 +51,8 @@ public struct Bounds : IEquatable<Bounds>
         var d = Vector3.Abs(point - Center);
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
+
+    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     public readonly bool Intersects(Bounds other)
     {

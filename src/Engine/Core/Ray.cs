@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Veltrix.Engine.Rendering;
+namespace Veltrix.Engine;
 
 /// <summary>A half line from an origin along a unit direction.</summary>
 public readonly record struct Ray
