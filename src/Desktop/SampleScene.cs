@@ -112,7 +112,7 @@ internal static class SampleScene
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
 
-        var panel = Widget("Panel", canvasObject, new Vector2(0, 1), new Vector2(40, -40), new Vector2(620, 250), new Vector2(0, 1));
+        var panel = Widget("Panel", canvasObject, new Vector2(0, 1), new Vector2(40, -40), new Vector2(640, 190), new Vector2(0, 1));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Color = new Color(0.06f, 0.07f, 0.09f, 0.72f);
         panelImage.CornerRadius = 18f;

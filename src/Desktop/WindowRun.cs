@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Veltrix.Engine;
+using Veltrix.Engine.Input;
 using Veltrix.Engine.Raylib;
 
 namespace Veltrix.Desktop;
@@ -20,19 +21,19 @@ internal static class WindowRun
             VSync = !options.Autoplay,
         });
         using var audio = new RaylibAudioOutput();
+        var autoplay = options.Autoplay ? new Autoplay(window, window.SaveScreenshot, options.ScreenshotDirectory) : null;
         var platform = new RaylibPlatformServices(dataDirectory);
         using var runtime = new EngineRuntime(new EngineOptions
         {
             DataDirectory = dataDirectory,
             Graphics = window,
-            Input = window,
+            Input = (IInputSource?)autoplay ?? window,
             Audio = audio,
             Platform = platform,
             Seed = options.Seed,
         });
         Fonts.Install();
         StartScenes.Load();
-        var autoplay = options.Autoplay ? new Autoplay(window, options.ScreenshotDirectory) : null;
 
         var clock = Stopwatch.StartNew();
         var last = 0.0;

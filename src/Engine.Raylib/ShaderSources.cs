@@ -44,7 +44,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out float fragDistance;
+        out vec3 fragViewPos;
         """;
 
     public const string MeshVertex = MeshHeader + """
@@ -57,7 +57,7 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragColor = vertexColor;
             fragNormal = mat3(matNormal) * vertexNormal;
-            fragDistance = length(viewPos.xyz);
+            fragViewPos = viewPos.xyz;
             gl_Position = matProjection * viewPos;
         }
         """;
@@ -74,7 +74,7 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragColor = vertexColor;
             fragNormal = vec3(0.0, 0.0, -1.0);
-            fragDistance = length(viewPos.xyz);
+            fragViewPos = viewPos.xyz;
             gl_Position = matProjection * viewPos;
         }
         """;
@@ -84,7 +84,8 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in float fragDistance;
+        // The view position is interpolated, not its length, so fog stays right across long triangles.
+        in vec3 fragViewPos;
         uniform sampler2D texture0;
         uniform vec4 _Color;
         out vec4 finalColor;
@@ -100,7 +101,7 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
             float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 rgb = base.rgb * (ambient + lightColor * ndl);
-            finalColor = vec4(mix(rgb, fogColor, fogFactor(fragDistance)), base.a);
+            finalColor = vec4(mix(rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
         }
         """;
 
@@ -109,7 +110,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
-            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(fragDistance)), base.a);
+            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
         }
         """;
 
@@ -121,7 +122,7 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
             float d = length(fragTexCoord * 2.0 - 1.0);
             base.a *= mix(1.0, 1.0 - smoothstep(0.4, 1.0, d), _Round);
-            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(fragDistance)), base.a);
+            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
         }
         """;
 
