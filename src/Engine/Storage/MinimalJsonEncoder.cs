@@ -20,7 +20,9 @@ internal sealed unsafe class MinimalJsonEncoder : JavaScriptEncoder
     {
         for (var i = 0; i < textLength; i++)
         {
-            if (WillEncode(text[i]))
+            // Surrogates go through the encoder so that a lone one becomes U+FFFD; left to the writer's own
+            // transcoding, it silently cut the string short there.
+            if (WillEncode(text[i]) || char.IsSurrogate(text[i]))
             {
                 return i;
             }

@@ -214,6 +214,13 @@ public sealed class JsonUtilityTests
     }
 
     [Fact]
+    public void ALoneSurrogateBecomesTheReplacementCharacterInsteadOfCuttingTheText()
+    {
+        var r = new Small { b = "a\ud800b\udc00" };
+        Assert.Equal("a\ufffdb\ufffd", JsonUtility.FromJson<Small>(JsonUtility.ToJson(r)).b);
+    }
+
+    [Fact]
     public void EngineReferencesAreWrittenAsInstanceIdsAndLeftAloneOnRead()
     {
         using var host = new HeadlessHost();
