@@ -33,20 +33,28 @@ public sealed class PlayerPrefsStore(string dataDirectory)
     /// <summary>The full path of the preferences file.</summary>
     public string FilePath => Path.Combine(DataDirectory, FileName);
 
+    /// <summary>Stores text under the key (null is stored as "").</summary>
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <summary>The text under the key, or the default when the key is missing or holds another kind.</summary>
     public string GetString(string key, string defaultValue = "") => Get(key) is string s ? s : defaultValue;
 
+    /// <summary>Stores an integer under the key.</summary>
     public void SetInt(string key, int value) => Set(key, value);
 
+    /// <summary>The integer under the key, or the default when the key is missing or holds another kind.</summary>
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
 
+    /// <summary>Stores a float under the key.</summary>
     public void SetFloat(string key, float value) => Set(key, value);
 
+    /// <summary>The float under the key, or the default when the key is missing or holds another kind.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f ? f : defaultValue;
 
+    /// <summary>True when the key holds a value of any kind.</summary>
     public bool HasKey(string key) => Get(key) is not null;
 
+    /// <summary>Removes the key and its value.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -57,6 +65,7 @@ public sealed class PlayerPrefsStore(string dataDirectory)
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         EnsureLoaded();
