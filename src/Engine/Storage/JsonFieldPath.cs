@@ -6,20 +6,20 @@ namespace Veltrix.Engine.Storage;
 /// <summary>The field being written or read, kept as a stack so error messages can say "cars[2].speed".</summary>
 internal sealed class JsonFieldPath
 {
-    private readonly List<(string? Name, int Index)> parts = [];
+    private readonly List<(string? Name, int Index)> segments = [];
 
-    public int Depth => parts.Count;
+    public int Depth => segments.Count;
 
-    public void Push(string name) => parts.Add((name, -1));
+    public void Push(string name) => segments.Add((name, -1));
 
-    public void Push(int index) => parts.Add((null, index));
+    public void Push(int index) => segments.Add((null, index));
 
-    public void Pop() => parts.RemoveAt(parts.Count - 1);
+    public void Pop() => segments.RemoveAt(segments.Count - 1);
 
     public override string ToString()
     {
         var sb = new StringBuilder();
-        foreach (var (name, index) in parts)
+        foreach (var (name, index) in segments)
         {
             if (name is null)
             {
