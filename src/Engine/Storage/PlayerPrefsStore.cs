@@ -1,17 +1,311 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
 namespace Veltrix.Engine.Storage;
 
-/// <summary>The preferences of one runtime, kept in one file of the data folder.</summary>
+/// <summary>
+/// The preferences of one runtime, kept in <see cref="FileName"/> in the data folder and loaded on first use.
+/// The file is one JSON object; each key maps to its kind and value, keys in ordinal order:
+/// <c>{"coins":{"t":"i","v":120},"name":{"t":"s","v":"Ana"},"volume":{"t":"f","v":0.8}}</c>
+/// ("s" text, "i" 32-bit integer, "f" float in shortest round-trip form; a non-finite float is the string "NaN",
+/// "Infinity" or "-Infinity"). The file is replaced atomically: written to a temporary file beside it, flushed
+/// to disk, then renamed over it. A file that cannot be read is kept aside, never overwritten.
+/// </summary>
 public sealed class PlayerPrefsStore(string dataDirectory)
 {
+    /// <summary>The name of the preferences file; persisted, never change it.</summary>
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool loaded;
+    private bool dirty;
+
+    // After a failed write, wait for the next change (or an explicit save) instead of failing every frame.
+    private bool waitingForChange;
+    private bool failureReported;
+
+    // Set when an unreadable file could not be moved aside: writing would destroy it.
+    private bool writesBlocked;
+
     public string DataDirectory { get; } = dataDirectory;
 
-    /// <summary>Writes the file when something changed since the last write.</summary>
-    public void FlushIfDirty()
+    /// <summary>The full path of the preferences file.</summary>
+    public string FilePath => Path.Combine(DataDirectory, FileName);
+
+    /// <summary>Stores text under the key (null is stored as "").</summary>
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    /// <summary>The text under the key, or the default when the key is missing or holds another kind.</summary>
+    public string GetString(string key, string defaultValue = "") => Get(key) is string s ? s : defaultValue;
+
+    /// <summary>Stores an integer under the key.</summary>
+    public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>The integer under the key, or the default when the key is missing or holds another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
+
+    /// <summary>Stores a float under the key.</summary>
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    /// <summary>The float under the key, or the default when the key is missing or holds another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f ? f : defaultValue;
+
+    /// <summary>True when the key holds a value of any kind.</summary>
+    public bool HasKey(string key) => Get(key) is not null;
+
+    /// <summary>Removes the key and its value.</summary>
+    public void DeleteKey(string key)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (values.Remove(key))
+        {
+            Changed();
+        }
     }
 
-    /// <summary>Writes the file now.</summary>
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        if (values.Count > 0)
+        {
+            values.Clear();
+            Changed();
+        }
+    }
+
+    /// <summary>Writes the file now (same as <see cref="Flush"/>).</summary>
+    public void Save() => Flush();
+
+    /// <summary>Writes the file when something changed since the last write; called at the end of each frame.</summary>
+    public void FlushIfDirty()
+    {
+        if (loaded && dirty && !waitingForChange)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Writes the file now; called on quit. Nothing is written when the preferences were never used.</summary>
     public void Flush()
     {
+        if (loaded)
+        {
+            Write();
+        }
+    }
+
+    private object? Get(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        return values.GetValueOrDefault(key);
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+        values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        dirty = true;
+        waitingForChange = false;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+        loaded = true;
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception e)
+        {
+            ReportWriteFailure(e);
+            return;
+        }
+        if (!File.Exists(FilePath))
+        {
+            // First run.
+            return;
+        }
+        try
+        {
+            foreach (var (key, value) in Parse(File.ReadAllBytes(FilePath)))
+            {
+                values[key] = value;
+            }
+        }
+        catch (Exception e)
+        {
+            values.Clear();
+            KeepAside(e.Message);
+        }
+    }
+
+    private void KeepAside(string reason)
+    {
+        string aside;
+        var n = 1;
+        do
+        {
+            aside = FilePath + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
+            n++;
+        }
+        while (File.Exists(aside) || Directory.Exists(aside));
+        try
+        {
+            File.Move(FilePath, aside, overwrite: false);
+            Log.Warning("Prefs", FileName + " could not be read (" + reason + "); kept it as " + Path.GetFileName(aside) +
+                                 " and started with defaults.");
+        }
+        catch (Exception e)
+        {
+            writesBlocked = true;
+            failureReported = true;
+            Log.Error("Prefs", FileName + " could not be read (" + reason + ") nor kept aside (" + e.Message +
+                               "); preferences will not be saved this run, so the file is not lost.");
+        }
+    }
+
+    private void Write()
+    {
+        if (writesBlocked)
+        {
+            return;
+        }
+        var temp = FilePath + ".tmp";
+        try
+        {
+            var bytes = Serialize();
+            Directory.CreateDirectory(DataDirectory);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            dirty = false;
+            waitingForChange = false;
+            failureReported = false;
+        }
+        catch (Exception e)
+        {
+            try
+            {
+                if (File.Exists(temp))
+                {
+                    File.Delete(temp);
+                }
+            }
+            catch (Exception)
+            {
+                // The next successful write replaces it.
+            }
+            waitingForChange = true;
+            ReportWriteFailure(e);
+        }
+    }
+
+    private void ReportWriteFailure(Exception e)
+    {
+        if (failureReported)
+        {
+            return;
+        }
+        failureReported = true;
+        Log.Error("Prefs", "Could not save preferences to " + FilePath + " (" + e.Message +
+                           "); values stay in memory and are saved when writing works again.");
+    }
+
+    private ArrayBufferWriter<byte> Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = MinimalJsonEncoder.Instance });
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        writer.WriteStartObject();
+        foreach (var key in keys)
+        {
+            writer.WriteStartObject(key);
+            switch (values[key])
+            {
+                case string s:
+                    writer.WriteString("t", "s");
+                    writer.WriteString("v", s);
+                    break;
+                case int i:
+                    writer.WriteString("t", "i");
+                    writer.WriteNumber("v", i);
+                    break;
+                case float f:
+                    writer.WriteString("t", "f");
+                    if (float.IsFinite(f))
+                    {
+                        writer.WriteNumber("v", f);
+                    }
+                    else
+                    {
+                        writer.WriteString("v", f.ToString(CultureInfo.InvariantCulture));
+                    }
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        return buffer;
+    }
+
+    private static Dictionary<string, object> Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            text = text[3..];
+        }
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the root is not an object");
+        }
+        var result = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var entry in root.EnumerateObject())
+        {
+            result[entry.Name] = ParseValue(entry.Value) ?? throw new FormatException("the value of '" + entry.Name + "' is not valid");
+        }
+        return result;
+    }
+
+    private static object? ParseValue(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("t", out var t) || !entry.TryGetProperty("v", out var v))
+        {
+            return null;
+        }
+        return (t.ValueKind == JsonValueKind.String ? t.GetString() : null) switch
+        {
+            "s" when v.ValueKind == JsonValueKind.String => v.GetString(),
+            "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => i,
+            "f" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) => f,
+            "f" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float,
+                CultureInfo.InvariantCulture, out var f) && !float.IsFinite(f) => f,
+            _ => null,
+        };
     }
 }
