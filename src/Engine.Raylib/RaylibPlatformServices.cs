@@ -185,4 +185,8 @@ public sealed class RaylibPlatformServices : IPlatformServices
         var plus = text.IndexOf('+', StringComparison.Ordinal);
         return plus > 0 ? text[..plus] : text;
     }
+
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public TimeZoneInfo LocalTimeZone => TimeZoneInfo.Local;
 }

@@ -48,6 +48,17 @@ public static class Application
     }
 }
 
+/// <summary>The device's wall clock. Frame timing never uses it; dates shown and saved do.</summary>
+public static class WallClock
+{
+    public static DateTime UtcNow => EngineRuntime.Current.Platform.UtcNow;
+
+    /// <summary>The device's local time.</summary>
+    public static DateTime Now => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, EngineRuntime.Current.Platform.LocalTimeZone);
+
+    public static TimeZoneInfo LocalTimeZone => EngineRuntime.Current.Platform.LocalTimeZone;
+}
+
 /// <summary>Device figures of the running engine.</summary>
 public static class DeviceInfo
 {

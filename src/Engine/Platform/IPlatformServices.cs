@@ -38,6 +38,12 @@ public interface IPlatformServices
 
     /// <summary>Hands an already checked http(s) address to the system's opener, as an argument (never through a shell).</summary>
     void OpenUrl(Uri address);
+
+    /// <summary>The device's wall clock in UTC (the one place Engine and Game read it).</summary>
+    DateTime UtcNow { get; }
+
+    /// <summary>The device's time zone.</summary>
+    TimeZoneInfo LocalTimeZone { get; }
 }
 
 /// <summary>A device that opens nothing; the figures are settable.</summary>
@@ -53,4 +59,11 @@ public sealed class NullPlatformServices(DeviceFigures? device = null) : IPlatfo
     public IReadOnlyList<Uri> Opened => opened;
 
     public void OpenUrl(Uri address) => opened.Add(address);
+
+    /// <summary>Starts at a fixed instant; tests move it with <see cref="Advance"/> or set it.</summary>
+    public DateTime UtcNow { get; set; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public TimeZoneInfo LocalTimeZone { get; set; } = TimeZoneInfo.Utc;
+
+    public void Advance(TimeSpan span) => UtcNow += span;
 }
