@@ -238,8 +238,13 @@ public sealed class EngineRuntime : IDisposable
         Prefs.Flush();
     }
 
+    /// <summary>Destroys every object (so class-level caches see them gone) and releases the backends.</summary>
     public void Dispose()
     {
+        if (current == this)
+        {
+            Scenes.DestroyAll();
+        }
         Audio.Dispose();
         if (current == this)
         {

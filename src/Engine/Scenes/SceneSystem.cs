@@ -213,6 +213,19 @@ internal sealed class SceneSystem
         SceneUnloaded?.Invoke(scene);
     }
 
+    /// <summary>Destroys every object of every scene, kept ones too (the engine is shutting down).</summary>
+    public void DestroyAll()
+    {
+        foreach (var scene in LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                runtime.Objects.DestroyNow(root);
+            }
+        }
+        pending.Clear();
+    }
+
     private Scene AddEmptyScene()
     {
         var scene = new Scene("Untitled", ++nextHandle) { IsLoaded = true };

@@ -1,0 +1,18 @@
+namespace Veltrix.Game.Platform;
+
+/// <summary>
+/// The host side of the publisher bridge: takes the numbered messages, answers the four questions at once,
+/// and delivers replies by name to the scene object "KuvReceive" on the main thread.
+/// </summary>
+public interface IPublisherHost
+{
+    void ReciveMessageFromGame(int type, string msg);
+
+    bool getIntersFlag();
+
+    bool getVideoFlag();
+
+    bool getBigNativeFlag();
+
+    bool isSupportExit();
+}
