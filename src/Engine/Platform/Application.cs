@@ -81,4 +81,19 @@ public static class Screen
     public static int Width => EngineRuntime.Current.Graphics?.Width ?? EngineRuntime.Current.Platform.Device.ScreenWidth;
     public static int Height => EngineRuntime.Current.Graphics?.Height ?? EngineRuntime.Current.Platform.Device.ScreenHeight;
     public static float Dpi => EngineRuntime.Current.Graphics?.Dpi ?? EngineRuntime.Current.Platform.Device.ScreenDpi;
+
+    /// <summary>
+    /// Asks for a rendering resolution. On the desktop the window keeps its size and the 3D image is drawn
+    /// at the asked fraction of it (never above the window's own size).
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullscreen)
+    {
+        _ = height;
+        _ = fullscreen;
+        var screenWidth = Math.Max(1, Width);
+        EngineRuntime.Current.Rendering.Quality.ResolutionMultiplier = Math.Clamp(width / (float)screenWidth, 0.25f, 1f);
+    }
+
+    /// <summary>The resolution cut in force (1 = full resolution).</summary>
+    public static float ResolutionMultiplier => EngineRuntime.Current.Rendering.Quality.ResolutionMultiplier;
 }

@@ -14,6 +14,9 @@ public sealed class QualityState
 
     public int Index { get; private set; } = 2;
 
+    /// <summary>A further cut of the rendering resolution asked for through Screen.SetResolution (1 = none).</summary>
+    public float ResolutionMultiplier { get; set; } = 1f;
+
     public IReadOnlyList<QualityLevel> Levels => levels;
 
     public IReadOnlyList<string> Names => names;

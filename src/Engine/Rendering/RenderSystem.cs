@@ -44,7 +44,7 @@ internal sealed class RenderSystem(EngineRuntime runtime)
     public void Collect(RenderFrame frame)
     {
         Renderers.Compact();
-        frame.RenderScale = Quality.Current.RenderScale;
+        frame.RenderScale = Quality.Current.RenderScale * Quality.ResolutionMultiplier;
         ordered.Clear();
         foreach (var c in Cameras)
         {

@@ -20,6 +20,12 @@ public sealed class Shader
     /// <summary>Camera-facing particle quads, alpha blended (see <see cref="ParticleEmitter"/>).</summary>
     public const string ParticleName = "Particle";
 
+    /// <summary>
+    /// Highest level of detail the shader may use. Our shaders have a single level, so this only records
+    /// what the game's quality tier asked for.
+    /// </summary>
+    public int MaximumLod { get; set; } = int.MaxValue;
+
     /// <summary>Queue of opaque geometry.</summary>
     public const int GeometryQueue = 2000;
 
