@@ -12,7 +12,7 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class ManagerData : Behaviour
 {
-    private static ManagerData? cached;
+    private static InstanceCache<ManagerData> cached;
 
     public Race? currentRace;
     public GameMode[] gameModes = [];
@@ -47,14 +47,7 @@ public class ManagerData : Behaviour
     /// <summary>The hub, looked up by type when the cache is empty or destroyed.</summary>
     public static ManagerData? instance
     {
-        get
-        {
-            if (!EngineObject.IsAlive(cached))
-            {
-                cached = EngineObject.FindObjectOfType<ManagerData>();
-            }
-            return cached;
-        }
+        get => cached.Get();
     }
 
     public ComboCooldownQuery combosCooldownQuery => combosCooldownQueryCache ??= new(economyData.combo_cooldown);
@@ -77,7 +70,7 @@ public class ManagerData : Behaviour
 
     protected override void Awake()
     {
-        cached = this;
+        cached.Set(this);
         var gameplayText = Resources.LoadText(ConfigurationReader.GameplayPath)
             ?? throw new ConfigurationException(ConfigurationReader.GameplayPath + ": text not found");
         var economyText = Resources.LoadText(ConfigurationReader.EconomyPath)

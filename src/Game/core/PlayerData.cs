@@ -10,7 +10,7 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class PlayerData : Behaviour
 {
-    private static PlayerData? cached;
+    private static InstanceCache<PlayerData> cached;
 
     public bool isFirstGame = true;
     public List<string> missionCompletedIDs = [];
@@ -21,14 +21,7 @@ public class PlayerData : Behaviour
 
     public static PlayerData? instance
     {
-        get
-        {
-            if (!EngineObject.IsAlive(cached))
-            {
-                cached = EngineObject.FindObjectOfType<PlayerData>();
-            }
-            return cached;
-        }
+        get => cached.Get();
     }
 
     public bool IsFirstTime() => isFirstGame;

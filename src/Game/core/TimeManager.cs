@@ -5,20 +5,13 @@ namespace Veltrix.Game.Core;
 /// <summary>The trusted wall clock. So far only its current date, which saved dates fall back on.</summary>
 public class TimeManager : Behaviour
 {
-    private static TimeManager? cached;
+    private static InstanceCache<TimeManager> cached;
 
     /// <summary>Network time plus the local offset, set by the clock once it has an answer.</summary>
     public DateTime currentDateTime;
 
     public static TimeManager? instance
     {
-        get
-        {
-            if (!EngineObject.IsAlive(cached))
-            {
-                cached = EngineObject.FindObjectOfType<TimeManager>();
-            }
-            return cached;
-        }
+        get => cached.Get();
     }
 }

@@ -1,4 +1,5 @@
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Game.RaceSimulation;
 
@@ -8,7 +9,7 @@ namespace Veltrix.Game.RaceSimulation;
 /// </summary>
 public class PlayerScore : Behaviour
 {
-    private static PlayerScore? cached;
+    private static InstanceCache<PlayerScore> cached;
 
     public float totalScoreByDistance;
     public float totalComboPoints;
@@ -20,13 +21,6 @@ public class PlayerScore : Behaviour
     /// <summary>The race scene's score keeper, looked up by type when the cache is empty or destroyed.</summary>
     public static PlayerScore? instance
     {
-        get
-        {
-            if (!EngineObject.IsAlive(cached))
-            {
-                cached = EngineObject.FindObjectOfType<PlayerScore>();
-            }
-            return cached;
-        }
+        get => cached.Get();
     }
 }
