@@ -1,0 +1,27 @@
+using Veltrix.Game.Core;
+
+namespace Veltrix.Game.RaceRules;
+
+/// <summary>Reach the last of a row of checkpoints; each one passed adds its seconds to the countdown.</summary>
+public class MissionDistance2 : Mission
+{
+    public CheckpointsIF[] checkpoints;
+
+    public MissionDistance2(GameProgress[] progress, Climat climat, DayTime dayTime, Currency reward, Currency rewardAfterComplete,
+        string unlockedGameModeID, MissionType missionType, float timeBonusContinue, Race.Direction direction,
+        int missionIndex, MissionZone missionZone, int recommendedPower, CheckpointsIF[] checkpoints, int timer,
+        Environment environment, int zone)
+        : base(progress, climat, dayTime, reward, rewardAfterComplete, unlockedGameModeID, missionType, timeBonusContinue,
+            direction, missionIndex, missionZone, recommendedPower, timer, environment, zone)
+    {
+        this.checkpoints = checkpoints;
+    }
+
+    public override int GetCheckpointMetersByIndex(int nextCheckpointIndex) =>
+        nextCheckpointIndex >= 0 && nextCheckpointIndex < checkpoints.Length ? checkpoints[nextCheckpointIndex].localization : 0;
+
+    public override int GetCheckpointSecondsByIndex(int nextCheckpointIndex) =>
+        nextCheckpointIndex >= 0 && nextCheckpointIndex < checkpoints.Length ? checkpoints[nextCheckpointIndex].seconds_sum : 0;
+
+    public override int GetCheckpointsLength() => checkpoints.Length;
+}
