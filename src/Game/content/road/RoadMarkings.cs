@@ -1,0 +1,21 @@
+using Veltrix.Engine.Objects;
+
+namespace Veltrix.Game.Content.Road;
+
+/// <summary>
+/// Shows the road of a module with one-way or two-way markings. Two-way (a solid double centre line) is
+/// shown until told otherwise, as the race treats a missing direction as two-way.
+/// </summary>
+public sealed class RoadMarkings : Behaviour
+{
+    public GameObject? oneWay;
+    public GameObject? twoWays;
+
+    public bool IsTwoWays => twoWays is { ActiveSelf: true };
+
+    public void SetTwoWays(bool value)
+    {
+        twoWays?.SetActive(value);
+        oneWay?.SetActive(!value);
+    }
+}
