@@ -5,7 +5,7 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Content.Road;
-using Veltrix.Game.Race;
+using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
 
 namespace Veltrix.Game.Tests.Scenes;
@@ -34,7 +34,7 @@ public class ModuleScenesTests
         using var host = new HeadlessHost();
         var module = Load(host, kind);
 
-        Assert.Equal(kind, module.GetModuleType());
+        Assert.Equal(kind, module.GetModuleType().ToString());
         Assert.Equal(Vector3.Zero, module.Transform.Position);
         Assert.NotNull(module.anchorPoint);
         Assert.True(module.anchorPoint!.IsChildOf(module.Transform));

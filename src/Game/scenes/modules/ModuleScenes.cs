@@ -3,7 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Content.Road;
-using Veltrix.Game.Race;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Scenes.Modules;
 
@@ -27,7 +27,10 @@ public static class ModuleScenes
     public static IReadOnlyList<string> KindsWithoutScene { get; } = ["FOREST_CITY_01", "MOUNTAIN_02", "MOUNTAIN_03"];
 
     /// <summary>Full scene path of a kind, or the bare folder for a kind without a scene (as the road builder asks).</summary>
-    public static string SceneNameOf(string kind) => byKind.TryGetValue(kind, out var m) ? Folder + m.SceneName : Folder;
+    public static string SceneNameOf(string kind) =>
+        byKind.ContainsKey(kind) && Enum.TryParse<ScenarioController.ModuleType>(kind, out var type)
+            ? ScenarioController.GetSceneNameByType(type)
+            : Folder;
 
     /// <summary>The environment a kind belongs to, or null for a kind without a scene.</summary>
     public static ModuleEnvironment? EnvironmentOf(string kind) => byKind.TryGetValue(kind, out var m) ? m.Environment : null;
@@ -39,7 +42,7 @@ public static class ModuleScenes
         foreach (var m in modules)
         {
             var info = m;
-            SceneManager.Register(Folder + m.SceneName, _ => Build(info.Kind));
+            SceneManager.Register(SceneNameOf(m.Kind), _ => Build(info.Kind));
         }
     }
 
@@ -53,7 +56,7 @@ public static class ModuleScenes
         RoadLayers.Register();
         var root = new GameObject(kind);
         var controller = root.AddComponent<ScenarioModuleController>();
-        controller.moduleType = kind;
+        controller.moduleType = Enum.Parse<ScenarioController.ModuleType>(kind);
         var anchor = new GameObject("AnchorPoint", root.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, 0, RoadLayout.ModuleLength);
         controller.anchorPoint = anchor.Transform;
@@ -112,29 +115,29 @@ public static class ModuleScenes
     private static ModuleInfo[] BuildTable()
     {
         var list = new List<ModuleInfo>();
-        void Series(string prefix, int count, string scenePattern, ModuleEnvironment environment)
+        void Series(string prefix, int count, ModuleEnvironment environment)
         {
             for (var i = 1; i <= count; i++)
             {
                 var n = i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-                list.Add(new ModuleInfo(prefix + n, scenePattern.Replace("{0}", n, StringComparison.Ordinal), environment, i));
+                list.Add(new ModuleInfo(prefix + n, environment, i));
             }
         }
-        Series("CITY_", 4, "Module_City_{0}", ModuleEnvironment.City);
-        Series("POOR_CITY_", 5, "City-Poor-Scene_{0}", ModuleEnvironment.PoorCity);
-        Series("FOREST_", 5, "Module_Forest_{0}", ModuleEnvironment.Forest);
-        Series("MEADOW_", 5, "Meadow-Module_{0}", ModuleEnvironment.Meadow);
-        Series("BEACH_", 5, "Beach-Module_{0}", ModuleEnvironment.Beach);
-        Series("CANYON_", 5, "Canyon_Module_{0}", ModuleEnvironment.Canyon);
-        list.Add(new ModuleInfo("BRIDGE_01", "Bridge-Module", ModuleEnvironment.Bridge, 1));
-        Series("TUNNEL_", 6, "Module_Tunnels_{0}", ModuleEnvironment.Tunnel);
-        list.Add(new ModuleInfo("TRANSITION_MEADOW_CANYON_01", "Module_Transition_MeadowCanyon_01", ModuleEnvironment.MeadowToCanyon, 1));
-        list.Add(new ModuleInfo("MOUNTAIN_02_A", "Mountain-Module_02-A", ModuleEnvironment.Mountain, 1));
-        list.Add(new ModuleInfo("MOUNTAIN_02_B", "Mountain-Module_02-B", ModuleEnvironment.Mountain, 2));
-        list.Add(new ModuleInfo("MOUNTAIN_03_A", "Mountain-Module_03-A", ModuleEnvironment.Mountain, 1));
-        list.Add(new ModuleInfo("MOUNTAIN_03_B", "Mountain-Module_03-B", ModuleEnvironment.Mountain, 2));
+        Series("CITY_", 4, ModuleEnvironment.City);
+        Series("POOR_CITY_", 5, ModuleEnvironment.PoorCity);
+        Series("FOREST_", 5, ModuleEnvironment.Forest);
+        Series("MEADOW_", 5, ModuleEnvironment.Meadow);
+        Series("BEACH_", 5, ModuleEnvironment.Beach);
+        Series("CANYON_", 5, ModuleEnvironment.Canyon);
+        list.Add(new ModuleInfo("BRIDGE_01", ModuleEnvironment.Bridge, 1));
+        Series("TUNNEL_", 6, ModuleEnvironment.Tunnel);
+        list.Add(new ModuleInfo("TRANSITION_MEADOW_CANYON_01", ModuleEnvironment.MeadowToCanyon, 1));
+        list.Add(new ModuleInfo("MOUNTAIN_02_A", ModuleEnvironment.Mountain, 1));
+        list.Add(new ModuleInfo("MOUNTAIN_02_B", ModuleEnvironment.Mountain, 2));
+        list.Add(new ModuleInfo("MOUNTAIN_03_A", ModuleEnvironment.Mountain, 1));
+        list.Add(new ModuleInfo("MOUNTAIN_03_B", ModuleEnvironment.Mountain, 2));
         return [.. list];
     }
 
-    private sealed record ModuleInfo(string Kind, string SceneName, ModuleEnvironment Environment, int Variant);
+    private sealed record ModuleInfo(string Kind, ModuleEnvironment Environment, int Variant);
 }
