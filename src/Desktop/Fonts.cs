@@ -1,11 +1,9 @@
-using Veltrix.Engine.Rendering;
-using Veltrix.Engine.UI;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Desktop;
 
-/// <summary>The vendored interface font, copied next to the program.</summary>
+/// <summary>The interface font for the current language (Latin with accents, or the Chinese subset).</summary>
 internal static class Fonts
 {
-    public static void Install() =>
-        UISystem.DefaultFont = new FontAsset("Roboto", Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Roboto-Regular.ttf"));
+    public static void Install() => GameFonts.Apply(Localization.CurrentLanguage);
 }
