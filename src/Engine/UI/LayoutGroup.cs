@@ -17,6 +17,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
     private bool dirty = true;
     private int seenChildren = -1;
     private Vector2 seenSize = new(float.NaN);
+    private Vector2 measured = new(float.NaN);
     private int orderKey;
 
     public RectOffset Padding { get => padding; set => Set(ref padding, value); }
@@ -48,6 +49,16 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
         dirty = false;
         seenChildren = Transform.childrenVersion;
         seenSize = size;
+        // Placing children can change what they measure (text re-wrapped to a new width): tell those who size by it.
+        Measure(rectChildren, 0, out _, out var width);
+        Measure(rectChildren, 1, out _, out var height);
+        var now = new Vector2(width, height);
+        if (now != measured)
+        {
+            measured = now;
+            LayoutScheduler.MarkDirty(this);
+            dirty = false;
+        }
     }
 
     /// <summary>Min and preferred size of the whole group along <paramref name="axis"/> (0 horizontal, 1 vertical), padding included.</summary>
