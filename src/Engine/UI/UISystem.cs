@@ -7,8 +7,9 @@ namespace Veltrix.Engine.UI;
 
 /// <summary>
 /// Canvases of one runtime: pointer events before Update, tweens after LateUpdate, drawing commands. Each pass
-/// first runs the layout controllers that need it, then flattens the enabled canvases into draw order: root canvases by sorting order then creation, and inside a
-/// canvas depth first by sibling order (children after their parent, later siblings on top).
+/// first runs the layout controllers that need it, then flattens the enabled canvases into draw order: root
+/// canvases by sorting order then creation, and inside a canvas depth first by sibling order (children after
+/// their parent, later siblings on top).
 /// </summary>
 public sealed class UISystem
 {

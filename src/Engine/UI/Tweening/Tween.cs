@@ -5,9 +5,11 @@ namespace Veltrix.Engine.UI.Tweening;
 
 /// <summary>
 /// Something that changes over time: a <see cref="Tweener{T}"/> of one value, or a <see cref="Sequence"/> of
-/// tweens. A tween starts playing when created and is advanced once a frame after LateUpdate, on scaled time
-/// (it stops while the time scale is 0) or, after <see cref="SetUpdate"/>(true), on real time. A tween whose
-/// <see cref="Target"/> was destroyed stops silently. Settings return the tween so they can be chained.
+/// tweens. A tween starts playing when created and is advanced once a frame after LateUpdate (first in the
+/// frame it was made), on scaled time (it stops while the time scale is 0) or, after
+/// <see cref="SetUpdate"/>(true), on real time. Without an explicit start it reads its value when its delay
+/// ends. A tween whose <see cref="Target"/> was destroyed stops silently. Settings return the tween so they
+/// can be chained.
 /// </summary>
 public abstract class Tween
 {
