@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>Whether it has been added to an object yet.</summary>
+    internal bool IsAttached => gameObject is not null;
+
     public override string Name
     {
         get => gameObject?.Name ?? "";

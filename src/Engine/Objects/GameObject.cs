@@ -72,6 +72,10 @@ public sealed class GameObject : EngineObject
         }
         var before = ActiveInHierarchy;
         activeSelf = value;
+        if (Transform.Parent is { } parent)
+        {
+            parent.childrenVersion++;
+        }
         var after = ActiveInHierarchy;
         if (before != after)
         {

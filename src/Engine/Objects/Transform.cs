@@ -9,6 +9,9 @@ namespace Veltrix.Engine.Objects;
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = [];
+
+    /// <summary>Bumped when the children list or a child's active flag changes (UI layout watches it).</summary>
+    internal int childrenVersion;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -196,6 +199,7 @@ public sealed class Transform : Component
         else
         {
             Parent.children.Remove(this);
+            Parent.childrenVersion++;
         }
         Parent = parent;
         if (parent is null)
@@ -205,6 +209,7 @@ public sealed class Transform : Component
         else
         {
             parent.children.Add(this);
+            parent.childrenVersion++;
             SetSceneRecursive(parent.GameObject.Scene);
         }
         if (worldPositionStays)
@@ -247,6 +252,7 @@ public sealed class Transform : Component
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.childrenVersion++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -294,6 +300,7 @@ public sealed class Transform : Component
         if (Parent is not null)
         {
             Parent.children.Remove(this);
+            Parent.childrenVersion++;
             Parent = null;
         }
     }

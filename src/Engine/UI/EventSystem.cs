@@ -8,7 +8,7 @@ namespace Veltrix.Engine.UI;
 /// Turns the pointer (the mouse's left button, which is also touch 0) into UI events once a frame, before
 /// Update: it hits the topmost graphic that is a raycast target (masks, groups that let the pointer through,
 /// and inactive or disabled objects are skipped), then sends enter/exit, down, up, click and drag events to the
-/// handlers found on the hit object and its parents. A graphic under a non-interactable group still blocks
+/// handlers found on the hit object and its parents, and the wheel to the nearest scroll handler. A graphic under a non-interactable group still blocks
 /// the pointer but nothing under it takes events.
 /// </summary>
 public sealed class EventSystem
@@ -114,6 +114,11 @@ public sealed class EventSystem
         if (!released && input.GetMouseButton(0))
         {
             Drag();
+        }
+        pointer.ScrollDelta = new Vector2(0f, input.WheelDelta);
+        if (input.WheelDelta != 0f)
+        {
+            ExecuteHierarchy<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
         }
     }
 

@@ -44,6 +44,9 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>Wheel movement this frame, y positive away from the user.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Whether releasing over the press's click handler clicks (a drag of another object cancels it).</summary>
     public bool EligibleForClick { get; internal set; }
 

@@ -34,8 +34,21 @@ public sealed class RectTransform : Behaviour
     /// <summary>Position of the pivot relative to the anchors' reference point, in canvas units, +y up.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    private Vector2 sizeDelta = new(100f, 100f);
+
     /// <summary>Size added to the distance between the anchors (the plain size when the anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set
+        {
+            if (sizeDelta != value)
+            {
+                sizeDelta = value;
+                LayoutScheduler.OnSizeChanged(this);
+            }
+        }
+    }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin

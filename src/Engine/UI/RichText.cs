@@ -5,7 +5,8 @@ namespace Veltrix.Engine.UI;
 /// <summary>
 /// Reads the colour tags of a text: "&lt;color=#RRGGBB&gt;", "&lt;color=#RRGGBBAA&gt;" or a few colour names,
 /// closed by "&lt;/color&gt;", nested; "&lt;b&gt;" and "&lt;i&gt;" (and their ends) are dropped, since fonts carry
-/// no bold or italic face here. Anything else, an unmatched end tag included, stays as text.
+/// no bold or italic face here. Anything else, an unmatched end tag included, stays as text. The sprite-widget
+/// style reads "[RRGGBB]" and "[RRGGBBAA]" codes instead, nested, each "[-]" going back to the colour before.
 /// </summary>
 internal static class RichText
 {
@@ -29,7 +30,7 @@ internal static class RichText
     };
 
     /// <summary>Fills <paramref name="plain"/> with the text less its tags and <paramref name="spans"/> with its colours.</summary>
-    public static void Parse(string text, bool rich, StringBuilder plain, List<Span> spans)
+    public static void Parse(string text, bool rich, RichTextStyle style, StringBuilder plain, List<Span> spans)
     {
         plain.Clear();
         spans.Clear();
@@ -40,7 +41,10 @@ internal static class RichText
         while (i < text.Length)
         {
             var ch = text[i];
-            if (ch == '<' && rich && TryTag(text, i, stack, out var next))
+            var next = 0;
+            if (rich && (style == RichTextStyle.BracketCodes
+                    ? ch == '[' && TryCode(text, i, stack, out next)
+                    : ch == '<' && TryTag(text, i, stack, out next)))
             {
                 Color? now = stack.Count > 0 ? stack[^1] : null;
                 if (now != current)
@@ -67,6 +71,45 @@ internal static class RichText
         {
             spans.Add(new Span(start, end - start, color));
         }
+    }
+
+    /// <summary>Consumes "[RRGGBB]", "[RRGGBBAA]" or "[-]" at <paramref name="at"/>; "[-]" with nothing open is dropped too.</summary>
+    private static bool TryCode(string text, int at, List<Color> stack, out int next)
+    {
+        next = at;
+        if (at + 2 < text.Length && text[at + 1] == '-' && text[at + 2] == ']')
+        {
+            if (stack.Count > 0)
+            {
+                stack.RemoveAt(stack.Count - 1);
+            }
+            next = at + 3;
+            return true;
+        }
+        foreach (var digits in (ReadOnlySpan<int>)[6, 8])
+        {
+            var close = at + 1 + digits;
+            if (close < text.Length && text[close] == ']' && IsHex(text.AsSpan(at + 1, digits)) &&
+                Color.TryParseHex(text.Substring(at + 1, digits), out var c))
+            {
+                stack.Add(c);
+                next = close + 1;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsHex(ReadOnlySpan<char> s)
+    {
+        foreach (var ch in s)
+        {
+            if (!char.IsAsciiHexDigit(ch))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Consumes a known tag at <paramref name="at"/>, updating the colour stack.</summary>

@@ -11,15 +11,41 @@ namespace Veltrix.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
+    private TextLayout? measure;
+    private string value = "";
+    private float fontSize = 14f;
 
     /// <summary>The text shown, tags included.</summary>
-    public string Value { get; set; } = "";
+    public string Value
+    {
+        get => value;
+        set
+        {
+            value ??= "";
+            if (!string.Equals(this.value, value, StringComparison.Ordinal))
+            {
+                this.value = value;
+                LayoutScheduler.MarkDirty(this);
+            }
+        }
+    }
 
     /// <summary>The font; null uses <see cref="UISystem.DefaultFont"/>.</summary>
     public FontAsset? Font { get; set; }
 
     /// <summary>Line height in canvas units (ignored while <see cref="BestFit"/> is on).</summary>
-    public float FontSize { get; set; } = 14f;
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            if (fontSize != value)
+            {
+                fontSize = value;
+                LayoutScheduler.MarkDirty(this);
+            }
+        }
+    }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
@@ -43,6 +69,9 @@ public sealed class Text : Graphic
     /// </summary>
     public bool SupportRichText { get; set; } = true;
 
+    /// <summary>The markup read when <see cref="SupportRichText"/> is on: canvas tags or sprite-widget codes.</summary>
+    public RichTextStyle RichTextStyle { get; set; } = RichTextStyle.ColorTags;
+
     /// <summary>The size the text is drawn at (the chosen size when best fit is on).</summary>
     public float ResolvedFontSize => Layout().FontSize;
 
@@ -53,6 +82,14 @@ public sealed class Text : Graphic
     public int LineCount => Layout().Lines.Count;
 
     internal FontAsset ResolvedFont => Font ?? UISystem.DefaultFont;
+
+    /// <summary>Size of the text laid out in <paramref name="width"/> (unbounded: one line per paragraph), for layout.</summary>
+    internal Vector2 MeasurePreferred(float width)
+    {
+        measure ??= new TextLayout();
+        measure.Update(this, ResolvedFont, new Vector2(width, float.PositiveInfinity));
+        return measure.Extent;
+    }
 
     internal TextLayout Layout()
     {
@@ -74,7 +111,9 @@ public sealed class Text : Graphic
         var baseColor = Color;
         foreach (var run in layout.Runs)
         {
-            var color = run.Color is { } tag ? tag with { A = tag.A * baseColor.A } : baseColor;
+            var color = run.Color is not { } tag ? baseColor
+                : RichTextStyle == RichTextStyle.BracketCodes ? tag * baseColor
+                : tag with { A = tag.A * baseColor.A };
             color = DrawColor(color, groupAlpha);
             if (color.A <= 0f)
             {

@@ -32,6 +32,7 @@ internal sealed class TextLayout
     private VerticalWrapMode vertical;
     private TextAnchor alignment;
     private bool rich;
+    private RichTextStyle style;
     private Vector2 rectSize;
     private bool valid;
 
@@ -53,7 +54,7 @@ internal sealed class TextLayout
         if (valid && string.Equals(text, value, StringComparison.Ordinal) && font == f && size == t.FontSize && bestFit == t.BestFit &&
             minSize == t.BestFitMinSize && maxSize == t.BestFitMaxSize && lineSpacing == t.LineSpacing &&
             horizontal == t.HorizontalOverflow && vertical == t.VerticalOverflow && alignment == t.Alignment &&
-            rich == t.SupportRichText && rectSize == rect)
+            rich == t.SupportRichText && style == t.RichTextStyle && rectSize == rect)
         {
             return;
         }
@@ -68,6 +69,7 @@ internal sealed class TextLayout
         vertical = t.VerticalOverflow;
         alignment = t.Alignment;
         rich = t.SupportRichText;
+        style = t.RichTextStyle;
         rectSize = rect;
         valid = true;
         Build();
@@ -76,7 +78,7 @@ internal sealed class TextLayout
     private void Build()
     {
         Builds++;
-        RichText.Parse(text!, rich, plain, spans);
+        RichText.Parse(text!, rich, style, plain, spans);
         var s = plain.ToString();
         FontSize = bestFit ? FindBestFit(s) : size;
         Wrap(s, FontSize);

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
+using Veltrix.Engine.UI.Tweening;
 
 namespace Veltrix.Engine.UI;
 
 /// <summary>
 /// Canvases of one runtime: pointer events before Update, tweens after LateUpdate, drawing commands. Each pass
-/// flattens the enabled canvases into draw order: root canvases by sorting order then creation, and inside a
-/// canvas depth first by sibling order (children after their parent, later siblings on top).
+/// first runs the layout controllers that need it, then flattens the enabled canvases into draw order: root
+/// canvases by sorting order then creation, and inside a canvas depth first by sibling order (children after
+/// their parent, later siblings on top).
 /// </summary>
 public sealed class UISystem
 {
@@ -20,6 +22,9 @@ public sealed class UISystem
     {
         Runtime = runtime;
         Events = new EventSystem(this);
+        Tweens = new TweenRunner(runtime);
+        Layout = new LayoutScheduler();
+        Touch = new UiTouch();
     }
 
     /// <summary>Font of texts that name none; the host sets it. An empty path asks the backend for its built-in font.</summary>
@@ -32,15 +37,20 @@ public sealed class UISystem
 
     internal EventSystem Events { get; }
 
+    internal TweenRunner Tweens { get; }
+
+    internal LayoutScheduler Layout { get; }
+
+    internal UiTouch Touch { get; }
+
     internal void ProcessInput()
     {
         Build();
         Events.Process(Runtime.InputState, nodes);
+        Touch.Process(Events.Pointer, Runtime.InputState);
     }
 
-    internal void UpdateTweens()
-    {
-    }
+    internal void UpdateTweens() => Tweens.Update(Runtime.TimeState);
 
     internal void Collect(RenderFrame frame)
     {
@@ -105,6 +115,7 @@ public sealed class UISystem
     /// <summary>The frame's graphics in draw order, for the pointer and for drawing.</summary>
     internal List<UiNode> Build()
     {
+        Layout.Apply();
         nodes.Clear();
         roots.Clear();
         foreach (var c in canvases)
