@@ -46,7 +46,7 @@ internal sealed class RaylibFontCache : IDisposable
         }
         if (!e.Sizes.TryGetValue(bake, out var f))
         {
-            f = RL.Raylib.LoadFontEx(e.Path, bake, e.Codepoints, e.Codepoints.Length);
+            f = Bake(e.Path, bake, e.Codepoints);
             RL.Raylib.SetTextureFilter(f.Texture, RL.TextureFilter.Bilinear);
             e.Sizes[bake] = f;
         }
@@ -63,6 +63,38 @@ internal sealed class RaylibFontCache : IDisposable
             e.Unload();
         }
         entries.Clear();
+    }
+
+    /// <summary>
+    /// Loads the glyphs and packs them with the rectangle packer: the default packing of LoadFontEx runs out
+    /// of atlas at large sizes and silently drops characters.
+    /// </summary>
+    private static unsafe RL.Font Bake(string path, int size, int[] codepoints)
+    {
+        var data = File.ReadAllBytes(path);
+        const int padding = 4;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = RL.Raylib.LoadFontData(file, data.Length, size, cps, codepoints.Length, RL.FontType.Default);
+            if (glyphs == null)
+            {
+                return RL.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            }
+            RL.Rectangle* recs = null;
+            var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 1);
+            var font = new RL.Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = RL.Raylib.LoadTextureFromImage(atlas),
+            };
+            RL.Raylib.UnloadImage(atlas);
+            return font;
+        }
     }
 
     private static string Resolve(string path) => Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
