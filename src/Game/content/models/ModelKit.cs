@@ -61,6 +61,13 @@ internal sealed class ModelKit
         {
             bounds.Encapsulate(model.Glass.Bounds);
         }
+        foreach (var lamp in new[] { model.HeadLights, model.BrakeLights, model.IndicatorLeft, model.IndicatorRight })
+        {
+            if (lamp is { VertexCount: > 0 })
+            {
+                bounds.Encapsulate(lamp.Bounds);
+            }
+        }
         foreach (var w in wheels)
         {
             var b = w.Mesh.Bounds;

@@ -206,7 +206,7 @@ internal static class TrafficShapes
         ModelKit.BevelBox(kit.Trim, new Vector3(0, 0.45f, -half + 0.02f), new Vector3(2.5f, 0.28f, 0.14f), 0.04f);
         // Roof unit.
         ModelKit.BevelBox(kit.Trim.SetColor(new Color(0.82f, 0.83f, 0.84f)), new Vector3(0, 3.11f, 0.6f), new Vector3(1.6f, 0.18f, 2.6f), 0.05f);
-        Lamps(kit, half, hw - 0.3f, 0.78f, new Vector2(0.36f, 0.16f), -half, hw - 0.15f, 0.95f, new Vector2(0.18f, 0.42f));
+        Lamps(kit, half, hw - 0.4f, 0.78f, new Vector2(0.36f, 0.16f), -half, hw - 0.15f, 0.95f, new Vector2(0.18f, 0.42f));
         var mesh = WheelMeshes.Axle(r, 0.34f, hw - 0.22f, WheelStyle.Heavy);
         kit.AddWheel("Axle_0", new Vector3(0, r, front), mesh);
         kit.AddWheel("Axle_1", new Vector3(0, r, rear), WheelMeshes.Axle(r, 0.48f, hw - 0.28f, WheelStyle.Heavy));
@@ -251,9 +251,9 @@ internal static class TrafficShapes
         RearOfBox(kit, trailerRear, floor, 4f, hw);
         Chassis(kit, trailerRear + 0.05f, trailerFront, 0.9f, floor, hw);
         kit.Trim.SetColor(ChassisColor)
-            .Box(new Vector3(-0.85f, 0.62f, 2.6f), new Vector3(0.12f, 1.3f, 0.12f))
-            .Box(new Vector3(0.85f, 0.62f, 2.6f), new Vector3(0.12f, 1.3f, 0.12f))
-            .Box(new Vector3(0, 0.06f, 2.6f), new Vector3(1.9f, 0.08f, 0.3f));
+            .Box(new Vector3(-0.85f, 0.73f, 2.6f), new Vector3(0.12f, 1.14f, 0.12f))
+            .Box(new Vector3(0.85f, 0.73f, 2.6f), new Vector3(0.12f, 1.14f, 0.12f))
+            .Box(new Vector3(0, 0.2f, 2.6f), new Vector3(1.9f, 0.08f, 0.3f));
         // Tractor frame under the fifth wheel.
         Chassis(kit, frontZ - 3.9f, frontZ - 0.4f, 0.62f, 1.0f, hw);
         var single = WheelMeshes.Axle(r, 0.32f, hw - 0.22f, WheelStyle.Heavy);
@@ -352,7 +352,7 @@ internal static class TrafficShapes
             kit.BrakeLights.Box(new Vector3(side * tailX, tailY, rearZ - 0.012f), new Vector3(tailSize.X + 0.01f, tailSize.Y + 0.01f, 0.03f));
             var indicator = side < 0 ? kit.IndicatorLeft : kit.IndicatorRight;
             indicator.Box(new Vector3(side * (tailX - 0.02f), tailY + tailSize.Y / 2 + 0.1f, rearZ - 0.012f), new Vector3(0.14f, 0.1f, 0.03f));
-            indicator.Box(new Vector3(side * (headX + headSize.X / 2 + 0.1f), headY, frontZ + 0.01f), new Vector3(0.12f, headSize.Y, 0.03f));
+            indicator.Box(new Vector3(side * (headX + headSize.X / 2 + 0.09f), headY, frontZ + 0.01f), new Vector3(0.1f, headSize.Y, 0.03f));
         }
     }
 }
