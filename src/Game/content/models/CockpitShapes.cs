@@ -27,7 +27,7 @@ internal static class CockpitShapes
         var shoulderWs = body.ShoulderAt(ws);
         var roofHalf = body.Cabin[2].HalfWidthTop;
         var driverX = -s.Width * 0.21f;
-        var eye = new Vector3(driverX, s.Roof - 0.21f, s.RoofFront - 0.5f);
+        var eye = new Vector3(driverX, s.Roof - 0.19f, s.RoofFront - 0.5f);
         var dashRear = eye.Z + 0.58f;
         var dashY = eye.Y - 0.3f;
 
@@ -41,7 +41,7 @@ internal static class CockpitShapes
         var pillarFoot = new Vector3(shoulderWs - 0.02f, beltWs + 0.02f, ws);
         foreach (var side in new[] { -1f, 1f })
         {
-            Beam(cabin, pillarFoot with { X = side * pillarFoot.X }, roofFront with { X = side * roofFront.X }, 0.09f, 0.07f);
+            Beam(cabin, pillarFoot with { X = side * pillarFoot.X }, roofFront with { X = side * roofFront.X }, 0.07f, 0.06f);
             // Door tops along the belt, and the B-pillar behind the driver.
             var beltBack = body.TopAt(s.RoofRear);
             Beam(cabin, new Vector3(side * (shoulderWs - 0.06f), beltWs + 0.01f, ws - 0.1f),
@@ -59,11 +59,13 @@ internal static class CockpitShapes
         BodySection[] slab =
         [
             new(dashRear, dashY - 0.22f, dashY, shoulderWs - 0.04f, shoulderWs - 0.06f, 0.02f, 0.04f),
-            new(ws - 0.02f, beltWs - 0.25f, beltWs - 0.02f, shoulderWs - 0.02f, shoulderWs - 0.04f, 0.02f, 0.02f),
+            new(ws - 0.02f, beltWs - 0.3f, beltWs - 0.07f, shoulderWs - 0.02f, shoulderWs - 0.04f, 0.02f, 0.02f),
         ];
         ModelKit.Loft(slab, (_, _) => dash, dash, dash);
-        var binnacle = new Vector3(driverX, dashY + 0.03f, dashRear + 0.1f);
-        ModelKit.BevelBox(dash, binnacle, new Vector3(0.46f, 0.1f, 0.22f), 0.03f);
+        // The binnacle stands behind the dials as a backdrop, with a visor over them.
+        var binnacle = new Vector3(driverX, dashY + 0.04f, dashRear + 0.1f);
+        ModelKit.BevelBox(dash, binnacle, new Vector3(0.46f, 0.19f, 0.22f), 0.03f);
+        ModelKit.BevelBox(dash, new Vector3(driverX, binnacle.Y + 0.085f, binnacle.Z - 0.15f), new Vector3(0.48f, 0.025f, 0.1f), 0.01f);
 
         var lower = new MeshBuilder();
         ModelKit.BevelBox(lower, new Vector3(0, dashY - 0.36f, dashRear + 0.12f), new Vector3((shoulderWs - 0.05f) * 2, 0.28f, 0.3f), 0.05f);
@@ -76,7 +78,7 @@ internal static class CockpitShapes
             moldings.Box(new Vector3(side * (shoulderWs - 0.1f), beltWs - 0.05f, eye.Z), new Vector3(0.012f, 0.025f, 0.9f));
         }
 
-        var steeringPosition = new Vector3(driverX, eye.Y - 0.4f, eye.Z + 0.4f);
+        var steeringPosition = new Vector3(driverX, eye.Y - 0.47f, eye.Z + 0.46f);
         var steeringRotation = MathUtil.Euler(24f, 0f, 0f);
         var wheel = SteeringWheel();
 
@@ -84,18 +86,18 @@ internal static class CockpitShapes
         var dialFace = Vector3.Normalize(new Vector3(0, 0.3f, -1f));
         var faceUp = Vector3.Normalize(Vector3.UnitY - dialFace * Vector3.Dot(Vector3.UnitY, dialFace));
         var dialRotation = MathUtil.LookRotation(faceUp, dialFace);
-        var faceZ = binnacle.Z - 0.112f;
-        var speedDial = new Vector3(driverX + 0.1f, binnacle.Y - 0.005f, faceZ);
-        var rpmDial = new Vector3(driverX - 0.1f, binnacle.Y - 0.005f, faceZ);
+        var faceZ = binnacle.Z - 0.135f;
+        var speedDial = new Vector3(driverX + 0.1f, binnacle.Y - 0.01f, faceZ);
+        var rpmDial = new Vector3(driverX - 0.1f, binnacle.Y - 0.01f, faceZ);
         var gauges = new MeshBuilder();
         Dial(gauges, speedDial, dialRotation, SpeedZeroAngle, SpeedSweep, 13, -1);
         Dial(gauges, rpmDial, dialRotation, RpmZeroAngle, RpmSweep, 9, 7);
 
         var mirror = new MeshBuilder();
-        mirror.Box(new Vector3(0, s.Roof - 0.12f, s.RoofFront - 0.1f), new Vector3(0.27f, 0.065f, 0.015f));
+        mirror.Box(new Vector3(0, s.Roof - 0.11f, s.RoofFront - 0.04f), new Vector3(0.24f, 0.055f, 0.015f));
         cabin.SetColor(new Color(0.08f, 0.08f, 0.09f))
-            .Box(new Vector3(0, s.Roof - 0.12f, s.RoofFront - 0.09f), new Vector3(0.29f, 0.085f, 0.02f))
-            .Box(new Vector3(0, s.Roof - 0.065f, s.RoofFront - 0.08f), new Vector3(0.03f, 0.05f, 0.03f));
+            .Box(new Vector3(0, s.Roof - 0.11f, s.RoofFront - 0.03f), new Vector3(0.26f, 0.073f, 0.02f))
+            .Box(new Vector3(0, s.Roof - 0.06f, s.RoofFront - 0.02f), new Vector3(0.03f, 0.05f, 0.03f));
 
         return new BuiltCockpit
         {
