@@ -32,7 +32,7 @@ public sealed class IconLibraryTests
         {
             names.Add(mission + "_icon");
         }
-        for (var i = 1; i <= 8; i++)
+        for (var i = 0; i < 8; i++)
         {
             names.Add("vehicle" + i);
         }
@@ -110,7 +110,7 @@ public sealed class IconLibraryTests
         // Guards against a copy-paste slip giving two cars (or two medals) the same drawing.
         var families = new[]
         {
-            Enumerable.Range(1, 8).Select(i => "vehicle" + i).ToArray(),
+            Enumerable.Range(0, 8).Select(i => "vehicle" + i).ToArray(),
             ["MEDALLA-ICONO-PUNTOS", "MEDALLA-ICONO-DINERO", "MEDALLA-ICONO-VELOCIDAD", "MEDALLA-ICONO-COMBO", "MEDALLA-ICONO-COMBO-TIEMPO", "MEDALLA-ICONO-VIDA"],
             ["EndlessMode_icon", "TimeAttack_icon", "FreeMode_icon", "OvertakeMode_icon", "Campaign_icon"],
             ["CITY_icon", "CANYON_icon", "BEACH_icon", "MEADOW_icon", "FOREST_icon", "DEVELOPINGCITY_icon"],

@@ -10,7 +10,7 @@ internal static class CarDesigns
     [
         new()
         {
-            Id = "1", Name = "Hatchback", Paint = new Color(0.78f, 0.1f, 0.09f), TopSpeedKmh = 200f,
+            Id = "0", Name = "Hatchback", Paint = new Color(0.78f, 0.1f, 0.09f), TopSpeedKmh = 200f,
             Shape = new CarShape
             {
                 Length = 4.0f, Width = 1.76f, WheelRadius = 0.31f, FrontAxle = 1.3f, RearAxle = -1.22f,
@@ -22,7 +22,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "2", Name = "Saloon", Paint = new Color(0.1f, 0.2f, 0.56f), TopSpeedKmh = 220f,
+            Id = "1", Name = "Saloon", Paint = new Color(0.1f, 0.2f, 0.56f), TopSpeedKmh = 220f,
             Shape = new CarShape
             {
                 Length = 4.7f, Width = 1.82f, WheelRadius = 0.32f, FrontAxle = 1.42f, RearAxle = -1.38f,
@@ -34,7 +34,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "3", Name = "Estate", Paint = new Color(0.08f, 0.36f, 0.22f), TopSpeedKmh = 225f, RoofRails = true,
+            Id = "2", Name = "Estate", Paint = new Color(0.08f, 0.36f, 0.22f), TopSpeedKmh = 225f, RoofRails = true,
             Shape = new CarShape
             {
                 Length = 4.85f, Width = 1.84f, WheelRadius = 0.32f, FrontAxle = 1.45f, RearAxle = -1.42f,
@@ -47,7 +47,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "4", Name = "Coupe", Paint = new Color(0.95f, 0.4f, 0.04f), TopSpeedKmh = 250f, Wing = 1,
+            Id = "3", Name = "Coupe", Paint = new Color(0.95f, 0.4f, 0.04f), TopSpeedKmh = 250f, Wing = 1,
             Shape = new CarShape
             {
                 Length = 4.6f, Width = 1.86f, WheelRadius = 0.33f, FrontAxle = 1.45f, RearAxle = -1.3f, Clearance = 0.16f,
@@ -60,7 +60,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "5", Name = "Muscle", Paint = new Color(0.34f, 0.08f, 0.5f), TopSpeedKmh = 270f, Stripes = true, Scoop = true, Wing = 1,
+            Id = "4", Name = "Muscle", Paint = new Color(0.34f, 0.08f, 0.5f), TopSpeedKmh = 270f, Stripes = true, Scoop = true, Wing = 1,
             CabinColor = new Color(0.16f, 0.13f, 0.12f),
             Shape = new CarShape
             {
@@ -75,7 +75,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "6", Name = "SUV", Paint = new Color(0.2f, 0.23f, 0.27f), TopSpeedKmh = 230f, RoofRails = true, Cladding = true,
+            Id = "5", Name = "SUV", Paint = new Color(0.2f, 0.23f, 0.27f), TopSpeedKmh = 230f, RoofRails = true, Cladding = true,
             Shape = new CarShape
             {
                 Length = 4.8f, Width = 1.95f, WheelRadius = 0.38f, WheelWidth = 0.27f, FrontAxle = 1.45f, RearAxle = -1.42f,
@@ -89,7 +89,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "7", Name = "Sports", Paint = new Color(0.04f, 0.42f, 0.9f), TopSpeedKmh = 300f, Wing = 2, SideIntakes = true,
+            Id = "6", Name = "Sports", Paint = new Color(0.04f, 0.42f, 0.9f), TopSpeedKmh = 300f, Wing = 2, SideIntakes = true,
             CabinColor = new Color(0.12f, 0.12f, 0.13f),
             Shape = new CarShape
             {
@@ -104,7 +104,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "8", Name = "Supercar", Paint = new Color(0.42f, 0.78f, 0.04f), TopSpeedKmh = 350f, Wing = 2, SideIntakes = true,
+            Id = "7", Name = "Supercar", Paint = new Color(0.42f, 0.78f, 0.04f), TopSpeedKmh = 350f, Wing = 2, SideIntakes = true,
             CabinColor = new Color(0.1f, 0.1f, 0.11f),
             Shape = new CarShape
             {

@@ -5,14 +5,14 @@ using Veltrix.Engine.Rendering;
 namespace Veltrix.Game.Content;
 
 /// <summary>
-/// The eight player cars, ids "1" (hatchback) to "8" (supercar). Each has an exterior and an interior (cockpit)
+/// The eight player cars, ids "0" (hatchback) to "7" (supercar), the configuration's car ids. Each has an exterior and an interior (cockpit)
 /// model in the same space; meshes are built once per car and shared. The body renderer (and the cockpit's
 /// bonnet) share one paint material per car whose "_Color" is the paint: recolour one car through
 /// <c>renderer.Material</c> (its own copy) or swap <c>SharedMaterial</c> for a paint material.
 /// </summary>
 public static class CarModels
 {
-    public static readonly IReadOnlyList<string> Ids = ["1", "2", "3", "4", "5", "6", "7", "8"];
+    public static readonly IReadOnlyList<string> Ids = ["0", "1", "2", "3", "4", "5", "6", "7"];
 
     private static readonly Dictionary<string, (BuiltModel Exterior, BuiltCockpit Interior, CarModelInfo Info)> built = [];
     private static readonly Dictionary<string, ObjectTemplate> templates = [];

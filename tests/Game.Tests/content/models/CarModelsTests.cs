@@ -9,7 +9,7 @@ namespace Veltrix.Game.Tests.Content;
 
 public class CarModelsTests
 {
-    public static TheoryData<string> Ids => ["1", "2", "3", "4", "5", "6", "7", "8"];
+    public static TheoryData<string> Ids => ["0", "1", "2", "3", "4", "5", "6", "7"];
 
     [Theory]
     [MemberData(nameof(Ids))]
@@ -112,8 +112,8 @@ public class CarModelsTests
     public void SteeringRightTurnsTheTopOfTheWheelToTheRightAndTheDialsFaceTheDriver()
     {
         using var host = new HeadlessHost();
-        var info = CarModels.Info("1");
-        var cockpit = CarModels.CreateInterior("1");
+        var info = CarModels.Info("0");
+        var cockpit = CarModels.CreateInterior("0");
         var wheel = cockpit.Transform.Find(ModelNames.SteeringColumn + "/" + ModelNames.SteeringWheel)!;
         Assert.Equal(Quaternion.Identity, wheel.LocalRotation);
         var top = wheel.TransformPoint(new Vector3(0, 0.18f, 0));

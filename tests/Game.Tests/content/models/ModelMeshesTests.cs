@@ -10,7 +10,7 @@ public class ModelMeshesTests
     public static TheoryData<string> Models =>
     [
         "P_TrafficCar_Berlina", "P_TrafficCar_Bus", "P_TrafficCar_Truck", "P_TrafficCar_PickUp", "P_TrafficCar_Small",
-        "P_TrafficCar_Taxi", "P_TrafficCar_LongTruck", "1", "2", "3", "4", "5", "6", "7", "8",
+        "P_TrafficCar_Taxi", "P_TrafficCar_LongTruck", "0", "1", "2", "3", "4", "5", "6", "7",
     ];
 
     private static GameObject Build(string model) =>
