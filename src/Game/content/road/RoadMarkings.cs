@@ -1,4 +1,5 @@
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Content.Road;
 
@@ -12,6 +13,15 @@ public sealed class RoadMarkings : Behaviour
     public GameObject? twoWays;
 
     public bool IsTwoWays => twoWays is { ActiveSelf: true };
+
+    /// <summary>Each time the module comes onto the road it shows the markings of the race's direction.</summary>
+    protected override void OnEnable()
+    {
+        if (ManagerData.instance?.currentRace?.game is { } game)
+        {
+            SetTwoWays(game.GetDirection() != Race.Direction.oneway);
+        }
+    }
 
     public void SetTwoWays(bool value)
     {
