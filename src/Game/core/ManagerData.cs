@@ -1,3 +1,4 @@
+using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.RaceRules;
@@ -7,14 +8,21 @@ using Veltrix.Game.Services;
 namespace Veltrix.Game.Core;
 
 /// <summary>
-/// The data hub: both configuration texts, the campaign, the free-play modes, the current race and the
-/// query tables (built on first request and kept).
+/// The data hub: both configuration texts, the campaign, the free-play modes, the current race, the query
+/// tables (built on first request and kept) and the save pipeline with the cloud-save document.
+/// <para>
+/// Start-up order (fixed by <see cref="PersistentManagers"/>): the persisted managers wake and become enabled
+/// before the hub, so each listens for <see cref="OnSaveData"/> before the hub's enabled step runs its first
+/// full save; the hub's enabled step then initialises the profile, the wallet and the car collection, in that
+/// order, and saves once.
+/// </para>
 /// </summary>
 public class ManagerData : Behaviour
 {
     private static InstanceCache<ManagerData> cached;
 
     public Race? currentRace;
+    public Vehicles? vehicles;
     public GameMode[] gameModes = [];
     public CloudCustomData currentData = new();
     public string strCloudData = "";
@@ -35,14 +43,21 @@ public class ManagerData : Behaviour
     private MaxStatsQuery? maxStatsQueryCache;
     private TimeQuery? timeQueryCache;
     private VelocitiesQuery? velocitiesQueryCache;
+    private BaseSCQuery? baseSCQueryCache;
+    private CarPricingQuery? carPricingQueryCache;
+    private IAPQuery? iapQueryCache;
+    private PerksQuery? perksQueryCache;
+    private UpgradesVehicleQuery? upgradesVehicleQueryCache;
+    private CustomizationElementsQuery? customizationElementsQueryCache;
 
-#pragma warning disable CS0067 // Raised by the save pipeline and the cloud steps, which come with the saved managers.
     public static event Action? OnPrepareToSaveBeforeQuitApp;
     public static event Action? OnSaveData;
     public static event Action<CloudCustomData>? OnApplyCloudData;
     public static event Action? OnGlobalUpdateGUI;
     public static event Action<CloudCustomData, CloudCustomData>? OnConflictDetected;
-#pragma warning restore CS0067
+
+    /// <summary>Full saves run so far in this run (each raises <see cref="OnSaveData"/> once).</summary>
+    public int fullSaves;
 
     /// <summary>The hub, looked up by type when the cache is empty or destroyed.</summary>
     public static ManagerData? instance
@@ -67,6 +82,23 @@ public class ManagerData : Behaviour
 
     public VelocitiesQuery velocitiesQuery => velocitiesQueryCache ??=
         new(gameplayData.high_speed, economyData.points_multiplier);
+
+    public BaseSCQuery baseSCQuery => baseSCQueryCache ??= new(economyData.base_sc[0]);
+
+    public CarPricingQuery carPricingQuery => carPricingQueryCache ??= new(economyData.car_pricing);
+
+    public IAPQuery iapQuery => iapQueryCache ??= new(economyData.IAP, economyData.packs_prices);
+
+    public PerksQuery perksQuery => perksQueryCache ??= new(economyData.perks);
+
+    public UpgradesVehicleQuery upgradesVehicleQuery => upgradesVehicleQueryCache ??=
+        new(economyData.upgrades_engine, economyData.upgrades_brakes, economyData.upgrades_manoeuvrability, economyData.max_stat_value[0]);
+
+    /// <summary>Built on first request, after the car collection has loaded.</summary>
+    public CustomizationElementsQuery customizationElementsQuery => customizationElementsQueryCache ??=
+        new(economyData.pricing_vanity, vehicles);
+
+    public Vehicles? GetVehicles() => vehicles;
 
     protected override void Awake()
     {
@@ -137,6 +169,137 @@ public class ManagerData : Behaviour
             modes.Add(twoWays);
             gameModes = [.. modes];
         }
+    }
+
+    /// <summary>
+    /// Profile, then wallet (which builds the catalogue), then the car collection, then one full save. The
+    /// managers must exist, and be listening for <see cref="OnSaveData"/>, before this runs.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        vehicles ??= GetComponent<Vehicles>();
+        PlayerData.instance?.Init();
+        BillingManager.OnBalanceChanged += OnBalanceChanged;
+        BillingManager.instance?.Init();
+        if (vehicles is not null)
+        {
+            vehicles.LoadData();
+            vehicles.CheckVisualConfiguration();
+        }
+        LaunchOnSave(null);
+    }
+
+    protected override void OnDisable() => BillingManager.OnBalanceChanged -= OnBalanceChanged;
+
+    protected override void OnApplicationQuit() => PrepareToSaveBeforeQuit();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PrepareToSaveBeforeQuit();
+        }
+        if (CloudManager.instance is { } cloud)
+        {
+            cloud.saving = false;
+        }
+    }
+
+    /// <summary>The full save: every persisted manager writes its record, then the car collection, then the cloud.</summary>
+    public void LaunchOnSave(Action? actionAfterSave)
+    {
+        fullSaves++;
+        OnSaveData?.Invoke();
+        vehicles?.SaveData();
+        CloudManager.instance?.SaveData(strCloudData, actionAfterSave);
+    }
+
+    public void PrepareToSaveBeforeQuit()
+    {
+        OnPrepareToSaveBeforeQuitApp?.Invoke();
+        LaunchOnSave(null);
+    }
+
+    private void OnBalanceChanged(int previousAmount)
+    {
+        Log.Info(Constants.LOG_CLOUD, "Guardando OnBalanceChanged........");
+        LaunchOnSave(null);
+    }
+
+    /// <summary>Stores a record in the document and renews its JSON text.</summary>
+    public void SetCloudData(CloudCustomData.CloudDataEntity dataEntity, string data)
+    {
+        currentData.SetData(dataEntity, data);
+        strCloudData = JsonUtility.ToJson(currentData);
+    }
+
+    /// <summary>A downloaded cloud document: the cloud state is now known; compare it with this device's.</summary>
+    public void CheckCloudData(string strLoadedData)
+    {
+        CloudManager.canSave = true;
+        Log.Info(Constants.LOG_CLOUD, "Comprobando conflictos con los datos en la nube!");
+        var cloudData = new CloudCustomData();
+        try
+        {
+            JsonUtility.FromJsonOverwrite(strLoadedData, cloudData);
+        }
+        catch (JsonFormatException e)
+        {
+            Log.Warning(Constants.LOG_CLOUD, "Unreadable cloud document, ignored: " + e.Message);
+            return;
+        }
+        CheckCloudConflict(cloudData);
+    }
+
+    /// <summary>
+    /// A conflict when the copies differ in owned cars, or the cloud is further in the campaign. A cloud copy
+    /// with one car, no coins and no completed mission is a fresh game and is ignored; one with completed
+    /// missions is progress, whatever its cars and coins.
+    /// </summary>
+    public bool CheckCloudConflict(CloudCustomData? cloudData)
+    {
+        if (cloudData is null || currentData is null)
+        {
+            return false;
+        }
+        if (cloudData.GetNumVehiclesUnlocked() <= 1 && cloudData.GetAmountCoins() <= 0 && cloudData.GetNumMissionsCompleted() == 0)
+        {
+            return false;
+        }
+        if (cloudData.GetNumVehiclesUnlocked() == currentData.GetNumVehiclesUnlocked() &&
+            currentData.GetCurrentMission() >= cloudData.GetCurrentMission())
+        {
+            return false;
+        }
+        if (OnConflictDetected is { } handlers)
+        {
+            Log.Info(Constants.LOG_CLOUD, "CONFLICTO DETECTADO!");
+            handlers(currentData, cloudData);
+        }
+        return true;
+    }
+
+    /// <summary>The player's choice between this device's copy and the cloud's; either way it is saved twice.</summary>
+    public void ApplyCloudData(CloudCustomData data, bool isLocalData, Action? actionAfterSave)
+    {
+        if (!isLocalData)
+        {
+            // The wait-for-cloud panel belongs to the UI service, which opens it when it exists.
+            OnApplyCloudData?.Invoke(data);
+        }
+        OnGlobalUpdateGUI?.Invoke();
+        currentData = data;
+        currentData.UpdateDeviceInfo();
+        strCloudData = JsonUtility.ToJson(currentData);
+        Log.Info(Constants.LOG_CLOUD, "Guardando en ApplyCloudData........");
+        if (!isLocalData)
+        {
+            // The offers manager configures a new bundle here once it exists.
+            vehicles?.LoadData();
+            customizationElementsQueryCache?.Init(economyData.pricing_vanity, vehicles);
+        }
+        PrepareToSaveBeforeQuit();
+        LaunchOnSave(actionAfterSave);
     }
 
     protected override void Start()

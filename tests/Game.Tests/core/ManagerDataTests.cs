@@ -1,6 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Services;
@@ -11,12 +12,12 @@ public sealed class ManagerDataTests
 {
     private static (ManagerData Hub, PlayerData Profile) StartHub(HeadlessHost host, bool firstGame = true)
     {
-        var managers = new GameObject("managers");
-        var profile = managers.AddComponent<PlayerData>();
-        profile.isFirstGame = firstGame;
-        var hub = managers.AddComponent<ManagerData>();
-        host.RunFrames(1);
-        return (hub, profile);
+        if (!firstGame)
+        {
+            PlayerPrefs.SetString(PlayerData.KEY_PLAYER_DATA, "{\"isFirstGame\":false,\"lastVersion\":\"1.0.0\"}");
+        }
+        var run = SaveFixture.Start(host);
+        return (run.Hub, run.Profile);
     }
 
     [Fact]
@@ -82,6 +83,11 @@ public sealed class ManagerDataTests
 
         // Completing the mission that names a mode unlocks it.
         var unlocker = hub.campaignQuery.missions.First(m => m.unlockedGameModeID == "EndlessMode_oneway");
+        // Completed missions are always the first ones of the campaign.
+        foreach (var earlier in hub.campaignQuery.missions.TakeWhile(m => m != unlocker))
+        {
+            earlier.Complete();
+        }
         unlocker.Complete();
         Assert.True(hub.GetGameModeById("EndlessMode_oneway")!.unlocked);
         Assert.Same(hub.GetGameModeById("EndlessMode_oneway"), unlocker.GetUnlockedGameMode());

@@ -1,0 +1,240 @@
+using Veltrix.Engine;
+using Veltrix.Engine.Storage;
+using Veltrix.Game.Platform;
+using Veltrix.Game.Services;
+
+namespace Veltrix.Game.Core;
+
+/// <summary>
+/// The soft-currency wallet: grants and charges the balance, tells listeners after every change and asks for
+/// a global save, recommends a credit pack when a charge is not covered, and owns the product catalogue.
+/// </summary>
+public class BillingManager : SavableEntity
+{
+    /// <summary>Stored key; spelled "BIIL" in every saved game, so it must stay so.</summary>
+    public const string BILLING_MANAGER_KEY = "BIILING_MANAGER_KEY";
+
+    private static InstanceCache<BillingManager> cached;
+
+    public enum IAPType
+    {
+        PACK_IAP = 0,
+        STARTER_PACK = 1,
+        BUNDLE = 2,
+        PERK = 3,
+    }
+
+    /// <summary>Where a purchase was started.</summary>
+    public enum IAPPurchaseAttribution
+    {
+        STORE = 0,
+        RECOMMENDED_PURCHASE = 1,
+        PERK_GARAGE = 2,
+        PERK_GAMEMODE = 3,
+        BUNDLE_POPUP = 4,
+        BUNDLE_BUTTON = 5,
+    }
+
+    /// <summary>The saved wallet; member names and order are the stored format.</summary>
+    [Serializable]
+    public sealed class BillingData
+    {
+        public Currency moneyCurrency = new(0, CurrencyType.MONEY);
+        public bool isLocalCurrencyLocalGiven;
+        public bool isRemoteCurrencyLocalGiven;
+    }
+
+    [NonSerialized] public BillingData billingData = new();
+    [NonSerialized] public BillingStore billingStore = new();
+
+    /// <summary>The platform store; the desktop's own test store unless the scene sets another.</summary>
+    [NonSerialized] public IProductStore productStore = new DesktopTestStore();
+
+    public static event Action<int>? OnBalanceChanged;
+    public static event Action<VirtualCurrencyPack?>? OnNotEnoughMoney;
+
+    public static BillingManager? instance
+    {
+        get => cached.Get();
+    }
+
+    protected override void Awake() => cached.Set(this);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ManagerData.OnSaveData += SaveData;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ManagerData.OnSaveData -= SaveData;
+    }
+
+    /// <summary>Start-up, after the profile: catalogue, stored wallet, then the starting balance once per installation.</summary>
+    public void Init()
+    {
+        billingStore = new BillingStore();
+        billingStore.Init();
+        ListProductsInStore();
+        var text = LoadData();
+        Init(CloudCustomData.CloudDataEntity.BILLING, BILLING_MANAGER_KEY, text);
+        if (PlayerData.instance?.IsNewInstalation() == false)
+        {
+            billingData.isLocalCurrencyLocalGiven = true;
+            billingData.isRemoteCurrencyLocalGiven = true;
+        }
+        if (!billingData.isLocalCurrencyLocalGiven)
+        {
+            // No event and no save: the hub saves once at the end of start-up.
+            billingData.moneyCurrency.amount = ManagerData.instance?.baseSCQuery.GetInitSC() ?? 0;
+            billingData.isLocalCurrencyLocalGiven = true;
+        }
+    }
+
+    /// <summary>The stored text as read ("" when absent or unreadable); the record follows it or the defaults.</summary>
+    private string LoadData()
+    {
+        var text = PlayerPrefs.GetString(BILLING_MANAGER_KEY, "");
+        var record = new BillingData();
+        if (!string.IsNullOrEmpty(text) && !TryReadRecord(text, record, BILLING_MANAGER_KEY))
+        {
+            text = "";
+        }
+        billingData = record;
+        return text;
+    }
+
+    /// <summary>
+    /// The remote configuration's starting balance, once per installation. The local starting grant is swapped
+    /// for the remote one by adding the difference, so coins earned or bought before it arrived are kept.
+    /// </summary>
+    public void GiveInitialSC(FirebaseRemoteConfigManager.FirebaseData remoteData)
+    {
+        Log.Info("BILLING GiveInitialSC isRemoteCurrencyLocalGiven: " + (billingData.isRemoteCurrencyLocalGiven ? "True" : "False"));
+        if (!billingData.isRemoteCurrencyLocalGiven)
+        {
+            Log.Info("BILLING GiveInitialSC: " + remoteData.init_sc);
+            var previous = GetBalance(CurrencyType.MONEY);
+            var localGrant = ManagerData.instance?.baseSCQuery.GetInitSC() ?? 0;
+            billingData.moneyCurrency.amount = Math.Max(0, previous + remoteData.init_sc - localGrant);
+            billingData.isLocalCurrencyLocalGiven = true;
+            billingData.isRemoteCurrencyLocalGiven = true;
+            OnBalanceChanged?.Invoke(previous);
+        }
+        ManagerData.instance?.LaunchOnSave(null);
+    }
+
+    public void Give(Price deposit, bool doubleReward)
+    {
+        var previous = GetBalance(CurrencyType.MONEY);
+        foreach (var currency in deposit.currencies)
+        {
+            Add(currency.type, doubleReward ? currency.amount * 2 : currency.amount);
+        }
+        OnBalanceChangedLaunchEvent(previous);
+    }
+
+    public void Give(int amount, CurrencyType type) => Give(new Price(amount, type), false);
+
+    /// <summary>Charges the price when the balance covers it; otherwise tells the listeners and changes nothing.</summary>
+    public bool Pay(Price? withdrawal)
+    {
+        if (withdrawal is null)
+        {
+            return false;
+        }
+        if (withdrawal.currencies.All(c => c.amount <= GetBalance(c.type)))
+        {
+            Debit(withdrawal);
+            return true;
+        }
+        if (OnNotEnoughMoney is { } handlers)
+        {
+            handlers(GetRecommendedPack(withdrawal));
+        }
+        return false;
+    }
+
+    public void Debit(Price debit)
+    {
+        var previous = GetBalance(CurrencyType.MONEY);
+        foreach (var currency in debit.currencies)
+        {
+            Add(currency.type, -currency.amount);
+        }
+        OnBalanceChangedLaunchEvent(previous);
+    }
+
+    public void Debit(int amount, CurrencyType type) => Debit(new Price(amount, type));
+
+    public void OnBalanceChangedLaunchEvent(int previousAmount)
+    {
+        OnBalanceChanged?.Invoke(previousAmount);
+        ManagerData.instance?.LaunchOnSave(null);
+    }
+
+    public int GetBalance(CurrencyType type) => type == CurrencyType.MONEY ? billingData.moneyCurrency.amount : 0;
+
+    public Currency? GetCurrencyByCurrencyType(CurrencyType type) => type == CurrencyType.MONEY ? billingData.moneyCurrency : null;
+
+    /// <summary>The smallest credit pack that, with the balance, covers the price; none when no pack does.</summary>
+    public VirtualCurrencyPack? GetRecommendedPack(Price notPaidPrice)
+    {
+        var needed = notPaidPrice.GetAmount();
+        var balance = GetBalance(CurrencyType.MONEY);
+        var candidates = billingStore.packs.Where(p => p.GetCoins() + balance >= needed).ToList();
+        candidates.Sort();
+        return candidates.Count > 0 ? candidates[0] : null;
+    }
+
+    /// <summary>Hands a product to the store; its grant runs only when the store reports the purchase completed.</summary>
+    public void BuyItem(VirtualMarket item, Action<bool>? callback)
+    {
+        // The loading-purchase pop-up belongs to the store screens; nothing opens it yet.
+        productStore.Purchase(item.id, (id, outcome) =>
+        {
+            if (outcome == PurchaseOutcome.Completed)
+            {
+                item.Give();
+            }
+            else
+            {
+                Log.Info("BILLING purchase " + id + ": " + outcome);
+            }
+            callback?.Invoke(outcome == PurchaseOutcome.Completed);
+        });
+    }
+
+    public void SaveData() => Save(JsonUtility.ToJson(billingData));
+
+    public override void OnApplyCloudData(CloudCustomData cloudData)
+    {
+        PlayerPrefs.SetString(BILLING_MANAGER_KEY, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.BILLING));
+        LoadData();
+    }
+
+    private void Add(CurrencyType type, int amount)
+    {
+        if (type == CurrencyType.MONEY)
+        {
+            billingData.moneyCurrency.amount += amount;
+        }
+    }
+
+    // Lists the catalogue with the store and takes each product's currency code from the store's listing.
+    private void ListProductsInStore()
+    {
+        var products = billingStore.GetAllProducts().ToList();
+        productStore.Initialize(products.Select(p => (p.id, p.purchaseType.amount)));
+        foreach (var product in products)
+        {
+            if (productStore.GetProduct(product.id) is { } listed)
+            {
+                product.purchaseType.amount = listed.Price;
+                product.purchaseType.currencyCode = listed.CurrencyCode;
+            }
+        }
+    }
+}
