@@ -121,6 +121,10 @@ public class CloudCustomData
         return completed < total ? completed + 1 : completed;
     }
 
+    /// <summary>"Mission N" in the current language.</summary>
+    public string GetCurrentMissionStr() =>
+        UI.Localization.Get("str_mission_title") + " " + GetCurrentMission().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public RaceRules.Mission? GetCurrentMissionInstance()
     {
         var current = GetCurrentMission();

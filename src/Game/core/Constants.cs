@@ -100,6 +100,34 @@ public static class Constants
         _ => "",
     };
 
+    public static string GetLocalizationKeyByStatType(VehicleStat.StatType statType) => statType switch
+    {
+        VehicleStat.StatType.ENGINE_POWER => "str_power",
+        VehicleStat.StatType.MANOEUVRABILITY => "str_turn",
+        VehicleStat.StatType.BRAKE_POWER => "str_brakes",
+        _ => "",
+    };
+
+    public static string GetShortLocalizationKeyByStatType(VehicleStat.StatType statType) => statType switch
+    {
+        VehicleStat.StatType.ENGINE_POWER => "str_short_pow",
+        VehicleStat.StatType.MANOEUVRABILITY => "str_short_han",
+        VehicleStat.StatType.BRAKE_POWER => "str_short_br",
+        _ => "",
+    };
+
+    public static string GetPerkDescriptionLocalizationKey(Perk.PerkType perkType) => PerkKey(perkType, "_desc");
+
+    public static string GetPerkValueLocalizationKey(Perk.PerkType perkType) => PerkKey(perkType, "_val");
+
+    public static string GetPerkTitleLocalizationKey(Perk.PerkType perkType) => PerkKey(perkType, "_title");
+
+    // Kinds 1 to 6 have keys "str_perk_<kind>_<suffix>"; NONE and unknown kinds have none.
+    private static string PerkKey(Perk.PerkType perkType, string suffix) =>
+        perkType is >= Perk.PerkType.EXTRA_POINTS and <= Perk.PerkType.EXTRA_LIVES
+            ? "str_perk_" + ((int)perkType).ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix
+            : "";
+
     public static string GetIconNameByGameModeType(Race.gameMode gameMode) => gameMode + ICON_SUFIX;
 
     public static string GetIconNameByEnvironment(Mission.Environment environment) => environment + ICON_SUFIX;

@@ -40,6 +40,24 @@ public class Perk
 
     public bool IsUnlocked() => unlocked;
 
+    /// <summary>The localized value template of the perk's kind; it holds "{0}" where the screens put the value.</summary>
+    public string GetCurrentStepPerk() => UI.Localization.Get(Constants.GetPerkValueLocalizationKey(perkType));
+
+    /// <summary>The medal sprite of the perk's kind.</summary>
+    public Engine.UI.Sprite? GetPerkIcon() => Content.IconLibrary.Get(GetPerkIconName(perkType));
+
+    /// <summary>Name of the medal icon of a perk kind.</summary>
+    public static string GetPerkIconName(PerkType type) => type switch
+    {
+        PerkType.EXTRA_POINTS => "MEDALLA-ICONO-PUNTOS",
+        PerkType.EXTRA_SC => "MEDALLA-ICONO-DINERO",
+        PerkType.SPEED_AT_START => "MEDALLA-ICONO-VELOCIDAD",
+        PerkType.COMBO_START => "MEDALLA-ICONO-COMBO",
+        PerkType.TIME_COMBO => "MEDALLA-ICONO-COMBO-TIEMPO",
+        PerkType.EXTRA_LIVES => "MEDALLA-ICONO-VIDA",
+        _ => "",
+    };
+
     public float GetPerkValue() => ManagerData.instance?.perksQuery.GetValueByPerk(this) ?? -1f;
 
     /// <summary>The store price text of the perk's product; empty when the catalogue has none.</summary>
