@@ -29,6 +29,9 @@ public class TextLocalize : Behaviour
 
     protected override void OnEnable() => OnLocalize();
 
+    // A label made in code gets its key after it was enabled; its first frame must show the text too.
+    protected override void Start() => OnLocalize();
+
     public void OnLocalize()
     {
         if (!string.IsNullOrEmpty(key) && Label() is { } label)
