@@ -1,0 +1,114 @@
+using System.Collections;
+using Veltrix.Engine;
+using Veltrix.Engine.Objects;
+using Veltrix.Engine.Timing;
+using Veltrix.Game.Core;
+using Veltrix.Game.UI;
+
+namespace Veltrix.Game.RaceRules;
+
+/// <summary>
+/// The race scene's controller. So far its screen state and the pause, settings and resume moves that the
+/// back key and the pop-up service call; the start sequence, crashes and game over arrive with the race flow.
+/// </summary>
+public class GUI2GameController : Behaviour
+{
+    public enum ScreenFlow
+    {
+        InGame = 0,
+        Pause = 1,
+        Settings = 2,
+        Crash = 3,
+        GameOver = 4,
+        CountDown = 5,
+        FTUESettings = 6,
+    }
+
+    /// <summary>Real seconds of one countdown element: 0.75 in and 0.25 out.</summary>
+    public const float COUNTDOWN_ELEMENT_TIME = 1f;
+
+    private static InstanceCache<GUI2GameController> cached;
+
+    public ScreenFlow actualScreen = ScreenFlow.InGame;
+    public InOutController? settingsCanvas;
+    public GameObject? guiPnGameOver;
+
+    /// <summary>The pause panel (its own controller comes with the HUD).</summary>
+    public GameObject? pnPause;
+
+    /// <summary>Elements of the resume countdown (3, 2, 1).</summary>
+    public int countdownElements = 3;
+
+    public static GUI2GameController? instance => cached.Get();
+
+    protected override void Awake() => cached.Set(this);
+
+    /// <summary>Pauses the race and shows the pause panel; not during a crash or a countdown.</summary>
+    public void OpenPausePanel()
+    {
+        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.Pause;
+        PauseGame();
+        pnPause?.SetActive(true);
+    }
+
+    public void PauseGame()
+    {
+        StopAllCoroutines();
+        Time.TimeScale = 0f;
+        Log.Warning("GUI2GameController", "Pause game transition to pause snapshot...");
+    }
+
+    /// <summary>The pause panel's resume: the race comes back through its countdown.</summary>
+    public void UnpauseGame() => ResumeGameCounter();
+
+    public void ResumeGameCounter()
+    {
+        Log.Warning("GUI2GameController", "Resume game counter transition to pre game snapshot...");
+        StartCoroutine(Countdown());
+    }
+
+    // Real time: the race stays at time scale 0 until the countdown ends.
+    private IEnumerator Countdown()
+    {
+        actualScreen = ScreenFlow.CountDown;
+        yield return new WaitForSecondsRealtime(countdownElements * COUNTDOWN_ELEMENT_TIME);
+        ResumeGame();
+    }
+
+    public void ResumeGame()
+    {
+        actualScreen = ScreenFlow.InGame;
+        Time.TimeScale = 1f;
+        Log.Warning("GUI2GameController", "Resume game transition to game snapshot...");
+        pnPause?.SetActive(false);
+    }
+
+    public void ShowSettings()
+    {
+        if (actualScreen == ScreenFlow.CountDown)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.Settings;
+        if (settingsCanvas is not null)
+        {
+            settingsCanvas.GameObject.SetActive(true);
+            settingsCanvas.GoFadeIn();
+        }
+    }
+
+    /// <summary>Back to the pause panel; not while the settings' controls sub-panel is open.</summary>
+    public void HideSettings()
+    {
+        if (FindObjectOfType<SettingsController>() is { ftueOpened: true })
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.Pause;
+        settingsCanvas?.GoFadeOut();
+    }
+}
