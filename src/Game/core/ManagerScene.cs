@@ -2,12 +2,14 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Services;
 
 namespace Veltrix.Game.Core;
 
 /// <summary>
-/// Moves the application between its named scenes and tells listeners when the loading scene is dropped.
-/// (The load sequences come with the scene flow's own work.)
+/// Moves the application between its named scenes: shows "Loading" alone before a heavy load, loads the
+/// target on top of it or in its place, remembers the named scene loaded last and tells listeners when a load
+/// has finished and when the loading scene is dropped.
 /// </summary>
 public class ManagerScene : Behaviour
 {
@@ -39,12 +41,84 @@ public class ManagerScene : Behaviour
     /// <summary>Raised when the loading scene has started to unload.</summary>
     public static event Action? OnSceneLoadingUnloaded;
 
+    /// <summary>Raised at the end of every load sequence with the named scene loaded (none for other scenes).</summary>
+    public static event Action<SceneName?>? OnSceneLoaded;
+
     public static ManagerScene? instance => cached.Get();
 
     protected override void Awake() => cached.Set(this);
 
     protected override void Start() => currentSceneLoaded = SceneName.SCENE_PRESTART;
 
+    public void LoadScene(string sceneName) => LoadScene(sceneName, LoadSceneMode.Single);
+
+    /// <summary>Runs the load sequence; a second sequence may start while one runs, and each runs to its end.</summary>
+    public void LoadScene(string sceneName, LoadSceneMode loadSceneMode) => StartCoroutine(LoadSceneIE(sceneName, loadSceneMode));
+
+    /// <summary>A race starts or restarts: time runs, the weather is drawn, the back-key stack is emptied, "2Game" is added.</summary>
+    public void Load2Game()
+    {
+        SetTimeScale(1f);
+        ManagerData.instance?.currentRace?.CalculateWeather();
+        UI.BackButton.instance?.Clear();
+        LoadScene(SCENE_2GAME, LoadSceneMode.Additive);
+    }
+
+    public void Load1MainMenu()
+    {
+        SetTimeScale(1f);
+        UI.BackButton.instance?.Clear();
+        LoadScene(SCENE_1MAIN_MENU, LoadSceneMode.Single);
+    }
+
+    public void GoToNextMission()
+    {
+        SetTimeScale(1f);
+        gotoSelectMission = true;
+        Load1MainMenu();
+    }
+
+    /// <summary>Starts adding "Loading" to the open scenes, without waiting.</summary>
+    public void LoadSceneLoading() => SceneManager.LoadSceneAsync(SCENE_LOADING, LoadSceneMode.Additive);
+
+    /// <summary>Lets the pending load activate its scene.</summary>
+    public void EnableMainScene()
+    {
+        if (asyncOperation is not null)
+        {
+            asyncOperation.AllowSceneActivation = true;
+        }
+    }
+
+    /// <summary>Does nothing; a cloud-save after-action may name it.</summary>
+    public void ReloadGame()
+    {
+    }
+
+    private System.Collections.IEnumerator LoadSceneIE(string sceneName, LoadSceneMode loadSceneMode)
+    {
+        if (currentSceneLoaded is not SceneName.SCENE_0START)
+        {
+            var loading = SceneManager.LoadSceneAsync(SCENE_LOADING, LoadSceneMode.Single);
+            yield return loading;
+        }
+        currentSceneLoaded = GetSceneNameByString(sceneName);
+        if (currentSceneLoaded == SceneName.SCENE_0START)
+        {
+            loadSceneMode = LoadSceneMode.Additive;
+        }
+        var operation = SceneManager.LoadSceneAsync(sceneName, loadSceneMode);
+        asyncOperation = operation;
+        Services.KuvReceive.GetInstance().ShowBanner("1");
+        yield return operation;
+        CheckInternet?.Invoke();
+        OnSceneLoaded?.Invoke(currentSceneLoaded);
+    }
+
+    /// <summary>Asks the usage statistics for a reachability check after each load (set by the statistics manager).</summary>
+    public static Action? CheckInternet { get; set; }
+
+    private static void SetTimeScale(float scale) => Time.TimeScale = scale;
     /// <summary>Starts unloading "Loading"; a failed unload is logged and nobody is told.</summary>
     public void DisableLoadingScreen()
     {

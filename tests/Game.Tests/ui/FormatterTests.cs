@@ -61,12 +61,13 @@ public sealed class FormatterTests
         var service = new GameObject("GUIUtils").AddComponent<GUIUtils>();
         service.metallicColors = [new GUIUtils.CarColor(Color.Red, Color.Blue)];
 
-        foreach (var id in new[] { "9", null })
+        foreach (var id in new[] { "8", null })
         {
             var info = GUIUtils.GetCarInfo(id);
             Assert.Equal(("-", "-", "-"), (info.carName, info.carSecondaryName, info.flagKey));
         }
-        Assert.Equal(("Ebisu", "Zenith", "JAP"), (GUIUtils.GetCarInfo("2").carName, GUIUtils.GetCarInfo("2").carSecondaryName, GUIUtils.GetCarInfo("2").flagKey));
+        Assert.Equal(("Ebisu", "Zenith", "JAP"), (GUIUtils.GetCarInfo("1").carName, GUIUtils.GetCarInfo("1").carSecondaryName, GUIUtils.GetCarInfo("1").flagKey));
+        Assert.Equal("DFF", GUIUtils.GetCarInfo("0").carName); // the first car has its row too
         Assert.Null(service.GetSpriteByLanguage("ZH"));
         Assert.Equal("flag_spanish", service.GetSpriteByLanguage("ES")!.Name);
         Assert.Null(service.GetSpriteByName("no_such_icon"));

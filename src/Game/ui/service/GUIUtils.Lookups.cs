@@ -10,16 +10,17 @@ namespace Veltrix.Game.UI;
 // Formatters and lookups of the UI service.
 public partial class GUIUtils
 {
+    // Keyed by the catalogue's car ids, "0" (the first car) to "7", one row per car in catalogue order.
     private static readonly Dictionary<string, CarInfo> CarInfos = new(StringComparer.Ordinal)
     {
-        ["1"] = new CarInfo { carName = "DFF", carSecondaryName = "Compact S", flagKey = "GER" },
-        ["2"] = new CarInfo { carName = "Ebisu", carSecondaryName = "Zenith", flagKey = "JAP" },
-        ["3"] = new CarInfo { carName = "Chevallier", carSecondaryName = "Eagle RZ", flagKey = "USA" },
-        ["4"] = new CarInfo { carName = "Chevallier", carSecondaryName = "Super Wasp", flagKey = "USA" },
-        ["5"] = new CarInfo { carName = "Tauro", carSecondaryName = "Rebelator", flagKey = "ITA" },
-        ["6"] = new CarInfo { carName = "Forzon", carSecondaryName = "USA", flagKey = "USA" },
-        ["7"] = new CarInfo { carName = "Rossini", carSecondaryName = "LaMacchina", flagKey = "ITA" },
-        ["8"] = new CarInfo { carName = "Massimo", carSecondaryName = "Hypersport", flagKey = "FRA" },
+        ["0"] = new CarInfo { carName = "DFF", carSecondaryName = "Compact S", flagKey = "GER" },
+        ["1"] = new CarInfo { carName = "Ebisu", carSecondaryName = "Zenith", flagKey = "JAP" },
+        ["2"] = new CarInfo { carName = "Chevallier", carSecondaryName = "Eagle RZ", flagKey = "USA" },
+        ["3"] = new CarInfo { carName = "Chevallier", carSecondaryName = "Super Wasp", flagKey = "USA" },
+        ["4"] = new CarInfo { carName = "Tauro", carSecondaryName = "Rebelator", flagKey = "ITA" },
+        ["5"] = new CarInfo { carName = "Forzon", carSecondaryName = "USA", flagKey = "USA" },
+        ["6"] = new CarInfo { carName = "Rossini", carSecondaryName = "LaMacchina", flagKey = "ITA" },
+        ["7"] = new CarInfo { carName = "Massimo", carSecondaryName = "Hypersport", flagKey = "FRA" },
     };
 
     /// <summary>Grouped thousands, no decimals ("N0").</summary>
