@@ -1,15 +1,15 @@
 using Veltrix.Engine.Scenes;
+using Veltrix.Game.Scenes;
 
 namespace Veltrix.Desktop;
 
 /// <summary>Registers the scenes and asks for the first one (it loads in the first frame).</summary>
 internal static class StartScenes
 {
-    public const string First = SampleScene.Name;
-
     public static void Load()
     {
+        GameScenes.RegisterAll();
         SampleScene.Register();
-        SceneManager.LoadScene(First);
+        SceneManager.LoadScene(GameScenes.First);
     }
 }

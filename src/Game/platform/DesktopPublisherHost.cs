@@ -230,6 +230,7 @@ public sealed class DesktopPublisherHost : IPublisherHost
             if (banner is null)
             {
                 banner = Panel("Banner", GameObject, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 96), new Color(0.1f, 0.1f, 0.12f, 0.9f));
+                banner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
                 var label = Label(banner, "Advertisement banner", 30, new Color(0.8f, 0.8f, 0.8f));
                 label.Alignment = TextAnchor.MiddleCenter;
             }

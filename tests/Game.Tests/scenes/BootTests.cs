@@ -1,0 +1,32 @@
+using Veltrix.Engine.Headless;
+using Veltrix.Engine.Scenes;
+using Veltrix.Game.Core;
+using Veltrix.Game.Scenes;
+using Veltrix.Game.Services;
+
+namespace Veltrix.Game.Tests.Scenes;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void TheGameBootsThroughLoadingIntoStartWithTheManagersKept()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.First);
+
+        host.RunUntil(() => SceneManager.GetSceneByName(ManagerScene.SCENE_0_START) is not null, 60, "\"0Start\" to open");
+        host.RunFrames(2);
+
+        Assert.Null(SceneManager.GetSceneByName(ManagerScene.SCENE_PRESTART));
+        Assert.NotNull(SceneManager.GetSceneByName(ManagerScene.SCENE_LOADING));
+        Assert.Equal(ManagerScene.SceneName.SCENE_0START, ManagerScene.instance!.currentSceneLoaded);
+        Assert.NotNull(ManagerData.instance);
+        Assert.NotNull(PlayerData.instance);
+        Assert.NotNull(BillingManager.instance);
+        Assert.Equal(8, ManagerData.instance!.vehicles!.gameVehicles.Count);
+        Assert.Equal(70, ManagerData.instance.campaignQuery!.missions.Count);
+        Assert.Equal("KuvReceive", KuvReceive.GetInstance().GameObject.Name);
+        Assert.Equal(0, host.Runtime.ErrorCount);
+    }
+}
