@@ -104,8 +104,11 @@ public partial class GUIUtils : Behaviour
 
     protected override void OnDisable() => ManagerData.OnConflictDetected -= OnConflictDetected;
 
-    /// <summary>The running scene's name (the scene manager's loaded-scene record joins here once it exists).</summary>
-    internal static string CurrentSceneName => SceneManager.GetActiveScene().Name;
+    /// <summary>The named scene loaded last by the scene manager; the active scene's name without one.</summary>
+    internal static string CurrentSceneName =>
+        ManagerScene.instance?.currentSceneLoaded is { } loaded
+            ? ManagerScene.GetSceneNameByType(loaded)
+            : SceneManager.GetActiveScene().Name;
 
     private static bool InMenuScene => CurrentSceneName == Constants.SCENE_MAIN_MENU;
 
