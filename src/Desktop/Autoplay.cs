@@ -9,8 +9,9 @@ using Veltrix.Engine.UI;
 namespace Veltrix.Desktop;
 
 /// <summary>
-/// Plays a short scripted session by itself for smoke runs: lets the scene run, presses its button with the
-/// pointer, saves frames as PNG when asked, and quits. Its pointer overrides the window's while it presses.
+/// Plays a short scripted session by itself for smoke runs: lets the game start, presses a button named
+/// "Button" if the screen has one, saves frames as PNG when asked, and quits. Its pointer overrides the
+/// window's while it presses.
 /// </summary>
 internal sealed class Autoplay(IInputSource window, Func<string, bool> saveScreenshot, string? screenshotDirectory) : IInputSource
 {

@@ -9,7 +9,6 @@ internal static class StartScenes
     public static void Load()
     {
         GameScenes.RegisterAll();
-        SampleScene.Register();
         SceneManager.LoadScene(GameScenes.First);
     }
 }
