@@ -55,7 +55,8 @@ internal static class Dsp
                 return (float)((2.0 * phase) - 1.0) - Blep(phase, dt);
             default:
                 var w = wave == Wave.Square ? 0.5 : width;
-                var v = phase < w ? 1f : -1f;
+                // Centred on zero: a narrow pulse otherwise carries an offset of 2w - 1.
+                var v = (phase < w ? 1f : -1f) - (float)((2.0 * w) - 1.0);
                 v += Blep(phase, dt);
                 var shifted = phase - w;
                 if (shifted < 0)
