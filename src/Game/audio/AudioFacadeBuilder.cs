@@ -21,11 +21,11 @@ public static class AudioFacadeBuilder
     /// <summary>The volumes the game starts with.</summary>
     public static VolumeConfiguration DefaultVolumes() => new()
     {
-        Music_Volume = 0.6f,
+        Music_Volume = 0.5f,
         UI_FX_Volume = 0.7f,
-        Ambient_FX_Volume = 0.5f,
-        Gameplay_FX_Volume = 0.7f,
-        Player_Car_FX_Volume = 0.7f,
+        Ambient_FX_Volume = 0.45f,
+        Gameplay_FX_Volume = 0.6f,
+        Player_Car_FX_Volume = 0.6f,
     };
 
     /// <summary>

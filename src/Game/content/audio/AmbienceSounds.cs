@@ -34,7 +34,7 @@ internal static class AmbienceSounds
         var lp = Biquad.LowPass(600, 0.7);
         lp.ProcessLoop(air);
         Dsp.Mix(data, air, 0.08f);
-        return Finish(data, 0.5f);
+        return Finish(data, 0.4f);
     }
 
     /// <summary>City hum and distant traffic passing.</summary>
@@ -66,7 +66,7 @@ internal static class AmbienceSounds
             Dsp.Apply(noise, pass);
             Dsp.Mix(data, noise, 1f);
         }
-        return Finish(data, 0.5f);
+        return Finish(data, 0.4f);
     }
 
     /// <summary>Wind in the trees and birdsong.</summary>
@@ -98,7 +98,7 @@ internal static class AmbienceSounds
                 Dsp.AddNote(data, at + (c * 0.09), n, true);
             }
         }
-        return Finish(data, 0.5f);
+        return Finish(data, 0.4f);
     }
 
     private static float[] Wind(int frames, int seed, double hz, double q)
@@ -140,7 +140,7 @@ internal static class AmbienceSounds
             var wave = waves[i];
             data[i] = (surf[i] * (0.15f + (0.85f * wave))) + (hiss[i] * (0.05f + (0.25f * wave)));
         }
-        return Finish(data, 0.5f);
+        return Finish(data, 0.4f);
     }
 
     /// <summary>Hollow wind: resonant band-passed noise, low and moaning.</summary>
@@ -157,7 +157,7 @@ internal static class AmbienceSounds
             data[i] = (low[i] * lowSwell[i]) + (high[i] * 0.5f * highSwell[i]);
         }
         Echo(data, 0.23, 0.45f);
-        return Finish(data, 0.5f);
+        return Finish(data, 0.4f);
     }
 
     /// <summary>A tunnel's drone: low beating tones and rumble through a reverberant comb.</summary>
@@ -174,7 +174,7 @@ internal static class AmbienceSounds
         }
         Echo(data, 0.037, 0.7f);
         Echo(data, 0.061, 0.6f);
-        return Finish(data, 0.5f);
+        return Finish(data, 0.4f);
     }
 
     /// <summary>A feedback delay run round the loop twice, so its echoes wrap as well.</summary>

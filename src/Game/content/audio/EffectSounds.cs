@@ -78,7 +78,7 @@ internal static class EffectSounds
             var amp = rng.Range(0.05f, 0.16f) * (float)Math.Exp(-at * 1.5);
             Dsp.AddNote(data, at, Note.Pluck(Wave.Sine, hz, amp, 0.12, rng.Range(0.02f, 0.07f)), false);
         }
-        return Dsp.FadeEdges(Dsp.Normalize(data, 0.9f), 0.001, 0.1);
+        return Dsp.FadeEdges(Dsp.Normalize(data, 0.6f), 0.001, 0.1);
     }
 
     /// <summary>The two notes of a traffic model's horn (Hz) and how long it sounds.</summary>
@@ -115,7 +115,7 @@ internal static class EffectSounds
         {
             data[i] = lp.Process((body.Process(dry[i]) * 1.5f) + (dry[i] * 0.35f));
         }
-        return Dsp.FadeEdges(Dsp.Normalize(data, 0.8f), 0.003, 0.05);
+        return Dsp.FadeEdges(Dsp.Normalize(data, 0.6f), 0.003, 0.05);
     }
 
     /// <summary>A countdown beep: a sine with a touch of its octave.</summary>
@@ -123,7 +123,7 @@ internal static class EffectSounds
     {
         var data = new float[Dsp.Frames(seconds + 0.08)];
         AddBeep(data, 0, hz, seconds);
-        return Dsp.FadeEdges(Dsp.Normalize(data, 0.75f));
+        return Dsp.FadeEdges(Dsp.Normalize(data, 0.6f));
     }
 
     private static void AddBeep(float[] data, double at, double hz, double seconds)
@@ -144,7 +144,7 @@ internal static class EffectSounds
             AddBeep(data, k, BeepHz, 0.16);
         }
         AddBeep(data, 3, GoHz, 0.5);
-        return Dsp.FadeEdges(Dsp.Normalize(data, 0.75f));
+        return Dsp.FadeEdges(Dsp.Normalize(data, 0.6f));
     }
 
     /// <summary>A rising bell arpeggio.</summary>

@@ -75,7 +75,8 @@ internal static class EngineSounds
         var tone = Biquad.LowPass(firing * (7.0 + (6.0 * car.Brightness)), 0.6);
         tone.ProcessLoop(data);
         Dsp.RemoveDc(data);
-        return Dsp.Normalize(data, 0.7f);
+        // Leaves headroom: the engine plays under music, ambience and effects, and the car group may go to +7 dB.
+        return Dsp.Normalize(data, 0.5f);
     }
 
     /// <summary>Adds a sine by the two-term recurrence: far cheaper than a sine call per sample, and exact enough in doubles.</summary>
@@ -109,7 +110,8 @@ internal static class EngineSounds
         }
         Dsp.AddNote(data, 0, new Note { Wave = Wave.Sine, Hz = 120, GlideHz = 80, GlideSeconds = 0.08, Amp = 0.9f, Attack = 0.001, Decay = 0.035, Release = 0.02, Length = 0.1 }, false);
         Dsp.AddNote(data, 0.004, Note.Pluck(Wave.Square, 1900, 0.12f, 0.01, 0.004), false);
-        return Dsp.FadeEdges(Dsp.Normalize(data, 0.8f));
+        // Quiet on purpose: the engine sound plays it at a volume scale of 2.5.
+        return Dsp.FadeEdges(Dsp.Normalize(data, 0.22f));
     }
 
     /// <summary>A knock on the body: decaying 80 Hz, a band-passed crunch and a few inharmonic metal partials.</summary>
@@ -129,6 +131,7 @@ internal static class EngineSounds
         {
             Dsp.AddNote(data, 0.002, Note.Pluck(Wave.Sine, metal[k], 0.18f / (k + 1), 0.25, 0.06 + (0.02 * k)), false);
         }
-        return Dsp.FadeEdges(Dsp.Normalize(data, 0.85f), 0.001, 0.03);
+        // Played at a volume scale of 2.
+        return Dsp.FadeEdges(Dsp.Normalize(data, 0.3f), 0.001, 0.03);
     }
 }

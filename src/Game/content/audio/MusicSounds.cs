@@ -51,7 +51,7 @@ internal static class MusicSounds
         return (intro, loop);
     }
 
-    private const float MusicPeak = 0.8f;
+    private const float MusicPeak = 0.6f;
 
     private static float[] RenderLoop(Song song, NoteCache cache)
     {

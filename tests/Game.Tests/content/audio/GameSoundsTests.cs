@@ -54,7 +54,7 @@ public sealed class GameSoundsTests
         var s = clip.Samples;
 
         Assert.Equal(name, clip.Name);
-        Assert.InRange(Peak(s), 0.3f, 0.99f);
+        Assert.InRange(Peak(s), 0.2f, 0.99f);
         Assert.True(Math.Sqrt(s.ToArray().Average(x => x * x)) > 0.02, "not silent");
         Assert.InRange(s.ToArray().Average(), -0.02, 0.02);
         // Loops run on into themselves, intros into their loops; everything else fades out.
