@@ -45,7 +45,7 @@ public static class AudioFacadeBuilder
         [
             new Music_Data { music_Zone = MUSIC_ZONE.Menu, clips = [GameSounds.MusicMenuLoop] },
             new Music_Data { music_Zone = MUSIC_ZONE.Gameplay, clips = [.. GameSounds.RaceTracks] },
-            new Music_Data { music_Zone = MUSIC_ZONE.Example1, clips = [GameSounds.Get(GameSounds.RaceTrackNames[2])] },
+            new Music_Data { music_Zone = MUSIC_ZONE.Example1, clips = [GameSounds.Get(GameSounds.RaceTrackNames[1])] },
         ];
         var loop = Player<MusicLoop_AudioController>(root, "MusicLoop", mixer, "Music", LoopPlayers);
         loop.musicZoneArray =

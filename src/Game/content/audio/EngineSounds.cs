@@ -45,7 +45,7 @@ internal static class EngineSounds
             AddPartial(data, firing * h, amp, rng.Next());
         }
         // Half orders and cylinder-to-cylinder unevenness.
-        for (var m = 1; m < Math.Min(car.Cylinders * 2, 14); m++)
+        for (var m = 1; m < Math.Min(car.Cylinders * 2, 11); m++)
         {
             if (m % car.Cylinders == 0)
             {

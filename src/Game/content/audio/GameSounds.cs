@@ -33,7 +33,7 @@ public static class GameSounds
     public const string MusicRaceIntroName = "Music_Race_Intro";
 
     /// <summary>The race tracks of the playlist; the first is also the loop that follows the race intro.</summary>
-    public static IReadOnlyList<string> RaceTrackNames { get; } = ["Music_Race_1", "Music_Race_2", "Music_Race_3"];
+    public static IReadOnlyList<string> RaceTrackNames { get; } = ["Music_Race_1", "Music_Race_2"];
 
     /// <summary>Environments with an ambience of their own; the others borrow one (see <see cref="AmbienceName"/>).</summary>
     public static IReadOnlyList<ModuleEnvironment> AmbienceEnvironments { get; } =
@@ -43,6 +43,7 @@ public static class GameSounds
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Loops = new(StringComparer.Ordinal);
     private static readonly List<string> AllNames = [];
+    private static readonly Dictionary<string, (string Intro, string Loop, Song Song)> Pairs = new(StringComparer.Ordinal);
 
     static GameSounds()
     {
@@ -86,7 +87,6 @@ public static class GameSounds
         AddPair(MusicMenuIntroName, MusicMenuLoopName, MusicSounds.Menu);
         AddPair(MusicRaceIntroName, RaceTrackNames[0], MusicSounds.Race1);
         Add(RaceTrackNames[1], () => MusicSounds.Loop(MusicSounds.Race2), loop: true);
-        Add(RaceTrackNames[2], () => MusicSounds.Loop(MusicSounds.Race3), loop: true);
     }
 
     /// <summary>Every sound name, in a fixed order.</summary>
@@ -106,10 +106,22 @@ public static class GameSounds
         {
             throw new KeyNotFoundException("No game sound is named '" + name + "'.");
         }
+        if (Pairs.TryGetValue(name, out var pair))
+        {
+            // Made together, so both are cached from one render.
+            var (intro, loop) = MusicSounds.IntroAndLoop(pair.Song);
+            Cache[pair.Intro] = AudioClip.Create(pair.Intro, intro, 1, Dsp.Rate);
+            Cache[pair.Loop] = AudioClip.Create(pair.Loop, loop, 1, Dsp.Rate);
+            return Cache[name];
+        }
         clip = AudioClip.Create(name, recipe(), 1, Dsp.Rate);
         Cache[name] = clip;
         return clip;
     }
+
+    /// <summary>Synthesises the sound again, bypassing the cache (for measuring the cost; the game uses <see cref="Get"/>).</summary>
+    public static float[] Synthesize(string name) =>
+        Recipes.TryGetValue(name, out var recipe) ? recipe() : throw new KeyNotFoundException("No game sound is named '" + name + "'.");
 
     /// <summary>The sound by name, or null when the game has none of that name.</summary>
     public static AudioClip? Find(string name) => Recipes.ContainsKey(name) ? Get(name) : null;
@@ -122,6 +134,7 @@ public static class GameSounds
             Get(name);
         }
     }
+
 
     public static string EngineLoopName(string carId) => "EngineLoop_" + carId;
 
@@ -195,10 +208,9 @@ public static class GameSounds
 
     private static void AddPair(string introName, string loopName, Song song)
     {
-        (float[] Intro, float[] Loop)? made = null;
-        // Whichever of the two is asked for first makes both; the other is handed out from here.
-        (float[] Intro, float[] Loop) Make() => made ??= MusicSounds.IntroAndLoop(song);
-        Add(introName, () => Make().Intro);
-        Add(loopName, () => Make().Loop, loop: true);
+        Add(introName, () => MusicSounds.IntroAndLoop(song).Intro);
+        Add(loopName, () => MusicSounds.IntroAndLoop(song).Loop, loop: true);
+        Pairs[introName] = (introName, loopName, song);
+        Pairs[loopName] = (introName, loopName, song);
     }
 }

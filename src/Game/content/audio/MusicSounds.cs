@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Veltrix.Game.Content.Audio;
 
 /// <summary>
-/// The music: the menu loop, three race tracks and an intro for each loop. Every length is a whole number of
+/// The music: the menu loop, two race tracks and an intro for each loop. Every length is a whole number of
 /// the playlist's 5-second steps (10 or 15 s), so a playlist that plays a track again or the next one lands
 /// on the end of the last. Loops are rendered with their tails wrapped to the start; an intro ends with a copy
 /// of its loop's last bar, so its end runs into the loop exactly as the loop runs into itself.
@@ -26,10 +26,6 @@ internal static class MusicSounds
     /// <summary>160 bpm, 10 bars: 15 s.</summary>
     public static readonly Song Race2 = new(160, 10, 52, [(0, true), (10, false), (8, false), (10, false)],
         [0, 6, 10], AllSixteenths, [0, 2, 6, 8, 10, 14], false, 302);
-
-    /// <summary>128 bpm, 8 bars: 15 s.</summary>
-    public static readonly Song Race3 = new(128, 8, 62, [(0, true), (8, false), (10, false), (0, true), (5, true), (8, false), (7, false), (7, false)],
-        FourOnTheFloor, EighthHats, [0, 3, 6, 10, 12, 14], false, 303);
 
     /// <summary>The loop alone, for a track that has no intro.</summary>
     public static float[] Loop(Song song) => Dsp.Normalize(RenderLoop(song, new NoteCache()), MusicPeak);
