@@ -7,7 +7,7 @@ namespace Veltrix.Engine.UI;
 /// (<see cref="PressedSprite"/>) and colour swap (<see cref="PressedColor"/>). It looks pressed while held with
 /// the touch over it, so dragging off lets it go and dragging back presses it again.
 /// </summary>
-public sealed class UiButton : Button
+public class UiButton : Button
 {
     private bool captured;
 
@@ -25,7 +25,25 @@ public sealed class UiButton : Button
 
     public Color DisabledColor { get; set; } = new(0.5f, 0.5f, 0.5f);
 
-    public bool IsPressed => IsPointerDown && IsPointerInside && IsInteractable();
+    public bool IsPressed => (slidIn || IsPointerDown && IsPointerInside) && IsInteractable();
+
+    private bool slidIn;
+
+    /// <summary>Shows the button pressed (or normal) for a press that slid onto (or off) it; the release clears it.</summary>
+    public void SetPressedState(bool pressed)
+    {
+        slidIn = pressed;
+        Refresh();
+    }
+
+    /// <summary>The touch's release notice ends a slid-in press.</summary>
+    protected void OnPress(bool down)
+    {
+        if (!down && slidIn)
+        {
+            SetPressedState(false);
+        }
+    }
 
     public override void OnPointerDown(PointerEventData eventData)
     {
@@ -68,7 +86,7 @@ public sealed class UiButton : Button
         Refresh();
     }
 
-    private void Refresh()
+    protected void Refresh()
     {
         if (Target is not { IsDestroyed: false } image)
         {

@@ -34,6 +34,12 @@ public sealed class UiTouch
 
     private static UiTouch Current => EngineRuntime.Current.Ui.Touch;
 
+    /// <summary>
+    /// Moves the press of the current touch to another object without lifting the finger (a press that
+    /// slides from one control to the next). The release then goes to the new object.
+    /// </summary>
+    public static void SetPressedObject(GameObject? target) => Current.pressed = Alive(target);
+
     internal void Process(PointerEventData pointer, InputState input)
     {
         var now = Alive(pointer.PointerEnter);

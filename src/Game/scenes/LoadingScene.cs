@@ -20,6 +20,7 @@ public static class LoadingScene
         var root = new GameObject("LoadingCanvas");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().SortingOrder = 1000;
+        root.AddComponent<LoadingScreenController>();
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
