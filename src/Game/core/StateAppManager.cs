@@ -209,7 +209,8 @@ public class StateAppManager : SavableEntity
         {
             return;
         }
-        var today = clock.GetLocalNow().Date;
+        var now = clock.GetLocalNow();
+        var today = now.Date;
         var last = stateAppData.lastDatePlayed.GetDateTime().Date;
         if (today == last.AddDays(1))
         {
@@ -219,6 +220,8 @@ public class StateAppManager : SavableEntity
         {
             stateAppData.consecutiveDays = 0;
         }
+        // The day just counted is the last one played, so a second check before the next save counts nothing twice.
+        stateAppData.lastDatePlayed.SetDateTime(now);
     }
 
     private IEnumerator TimeCounter()
