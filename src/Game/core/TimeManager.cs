@@ -51,6 +51,9 @@ public class TimeManager : SavableEntity
     // The local calendar day last reported; the whole date, so a return on the same day of another month counts.
     private DateTime? todayDate;
 
+    // A resume asked the network again; its answer synchronises once more.
+    private bool resyncPending;
+
     /// <summary>Seconds since the last recorded time at each synchronisation, then 1 at every tick.</summary>
     public static event Action<float>? OnElapsedTime;
 
@@ -117,7 +120,7 @@ public class TimeManager : SavableEntity
     // The ready notice can come before this manager listens (or while it is disabled): the answer is polled too.
     protected override void Update()
     {
-        if (!init && internetTimeUtiliy is not null && internetTimeUtiliy.HasTimeFromInternet())
+        if (internetTimeUtiliy is not null && internetTimeUtiliy.HasTimeFromInternet() && (!init || resyncPending))
         {
             OnInternetTimeIsReady();
         }
@@ -184,13 +187,23 @@ public class TimeManager : SavableEntity
 
     private void OnInternetTimeIsReady()
     {
-        if (init)
+        // The notice is class-wide; only this clock's own source counts.
+        if (internetTimeUtiliy is null || !internetTimeUtiliy.HasTimeFromInternet())
         {
             return;
         }
-        init = true;
-        ApplyElapsedTime(debug: false);
-        StartCoroutine(Tick());
+        if (!init)
+        {
+            init = true;
+            ApplyElapsedTime(debug: false);
+            StartCoroutine(Tick());
+        }
+        else if (resyncPending)
+        {
+            resyncPending = false;
+            ApplyElapsedTime(debug: false);
+            SaveData();
+        }
     }
 
     /// <summary>Takes network time and raises the seconds since the last recorded time.</summary>
@@ -267,6 +280,14 @@ public class TimeManager : SavableEntity
             ApplyElapsedTime(debug: false);
         }
         SaveData();
+        // The source extrapolates with the run's real time, which a host may stop while the window is
+        // minimised: ask the network again and count what the first answer missed. A search still running
+        // from an earlier resume goes on; a second one would double the requests.
+        if (!paused && internetTimeUtiliy is not null && !resyncPending)
+        {
+            resyncPending = true;
+            internetTimeUtiliy.Init(TimeServers.Resolve(timeData.servers));
+        }
     }
 
     // Gaining focus does not reload the record: on the desktop the clock ticks on while unfocused, and going

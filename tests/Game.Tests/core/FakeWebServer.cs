@@ -73,7 +73,8 @@ public sealed class FakeWebServer : IDisposable
                 }
                 client.Dispose();
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
     }
 

@@ -72,7 +72,8 @@ public sealed class SntpResponder : IDisposable
                         break;
                 }
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
     }
 

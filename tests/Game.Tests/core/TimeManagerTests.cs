@@ -72,6 +72,26 @@ public sealed class TimeManagerTests
     }
 
     [Fact]
+    public void AResumeAsksTheNetworkAgainSoTimeTheRunDidNotSeeIsCounted()
+    {
+        using var host = new HeadlessHost();
+        using var events = new ClockEvents();
+        SaveFixture.Start(host);
+        ClockSteps.Synchronise(host, Noon);
+        host.Runtime.SetPaused(true);
+        // A minimised window stops the run's real time: the resume's own synchronisation sees no time pass.
+        host.Runtime.SetPaused(false);
+        Assert.False(TimeManager.instance!.internetTimeUtiliy!.HasTimeFromInternet());
+        events.Raised.Clear();
+
+        ClockSteps.Synchronise(host, Noon.AddHours(1));
+
+        Assert.Equal(["elapsed 3600", "synchronised"], events.Raised);
+        host.RunSeconds(1.5f);
+        Assert.Equal(["elapsed 3600", "synchronised", "elapsed 1"], events.Raised);
+    }
+
+    [Fact]
     public void PausingBeforeAnyAnswerKeepsTheRecordedTime()
     {
         using var host = new HeadlessHost();
