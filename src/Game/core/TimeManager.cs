@@ -218,6 +218,11 @@ public class TimeManager : SavableEntity
             currentUtc = DateTime.SpecifyKind(internetTimeUtiliy.GetTimeFromInternet(), DateTimeKind.Utc);
             currentDateTime = ToLocal(currentUtc);
         }
+        else if (currentUtc == DateTime.MinValue)
+        {
+            // Nothing to keep before the first answer.
+            return;
+        }
         todayDate ??= currentDateTime.Date;
         var previous = lastUtc;
         if (previous != DateTime.MinValue)
