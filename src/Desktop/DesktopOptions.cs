@@ -16,6 +16,9 @@ internal sealed record DesktopOptions
     public string? ScreenshotDirectory { get; init; }
     public int Seed { get; init; } = 1;
 
+    /// <summary>Time servers ("host[:port]") that replace the game's list; empty keeps the game's own.</summary>
+    public IReadOnlyList<string> TimeServers { get; init; } = [];
+
     /// <summary>The default folder of saved data: the user's data folder.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Veltrix");
@@ -33,7 +36,12 @@ internal sealed record DesktopOptions
         var autoplay = new Option<bool>("--autoplay") { Description = "Play a scripted session by itself (smoke runs)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save frames as PNG into DIR during autoplay", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
-        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed };
+        var timeServer = new Option<string[]>("--time-server")
+        {
+            Description = "Network time server host[:port] (port 123 by default); repeat to give several, tried in order",
+            HelpName = "HOST[:PORT]",
+        };
+        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer };
 
         var result = root.Parse(args);
         if (result.Action is System.CommandLine.Help.HelpAction)
@@ -57,7 +65,16 @@ internal sealed record DesktopOptions
             Autoplay = result.GetValue(autoplay),
             ScreenshotDirectory = result.GetValue(screenshot),
             Seed = result.GetValue(seed) ?? 1,
+            TimeServers = result.GetValue(timeServer) ?? [],
         };
+        foreach (var server in options.TimeServers)
+        {
+            if (Veltrix.Game.Core.InternetTimeUtility.ParseServer(server) is null)
+            {
+                error = "--time-server takes HOST or HOST:PORT, e.g. pool.ntp.org or 127.0.0.1:1123 (got '" + server + "')";
+                return null;
+            }
+        }
         if (result.GetValue(window) is { } size)
         {
             var parts = size.Split('x', 'X');

@@ -1,4 +1,5 @@
 using Veltrix.Engine;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Desktop;
 
@@ -18,6 +19,11 @@ internal static class Program
         }
 
         using var sink = Log.AddSink(ConsoleLog.Write);
+        // Both runs build the game after this, so the wall clock searches with the given servers.
+        if (options.TimeServers.Count > 0)
+        {
+            TimeServers.Override = options.TimeServers;
+        }
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -7,9 +7,13 @@ namespace Veltrix.Game.Core;
 /// The managers' object that the first scene creates and keeps across scene loads, in the one order the
 /// start-up works in. Components wake and become enabled in the order they are added, so:
 /// <list type="number">
-/// <item>the persisted managers the hub initialises (profile, wallet, car collection) and the other early
-/// managers (usage statistics, cloud-save manager) come first: each listens for the hub's OnSaveData from its
-/// enabled step, before the hub's enabled step runs the first full save;</item>
+/// <item>the usage statistics first: they load when they wake, and every write into the cloud-save document
+/// reads their device model and time in the application;</item>
+/// <item>the cloud-save manager, then the network time source and the wall clock (which finds the source on
+/// this object when it wakes), then the player settings: the clock and the settings load when they start, so
+/// the hub's first full save finds them not yet initialised and leaves their records alone;</item>
+/// <item>the persisted managers the hub initialises (profile, wallet, car collection): each listens for the
+/// hub's OnSaveData from its enabled step, before the hub's enabled step runs the first full save;</item>
 /// <item>the data hub comes last of these: its enabled step initialises the profile, then the wallet, then the
 /// car collection, and saves once.</item>
 /// </list>
@@ -23,6 +27,9 @@ public static class PersistentManagers
     {
         managers.AddComponent<StateAppManager>();
         managers.AddComponent<CloudManager>();
+        managers.AddComponent<InternetTimeUtility>();
+        managers.AddComponent<TimeManager>();
+        managers.AddComponent<ManagerPlayerSettings>();
         managers.AddComponent<PlayerData>();
         managers.AddComponent<BillingManager>();
         var vehicles = managers.AddComponent<Vehicles>();

@@ -1,17 +1,32 @@
+using System.Collections;
+using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Platform;
+using Veltrix.Engine.Storage;
+using Veltrix.Engine.Timing;
 
 namespace Veltrix.Game.Core;
 
 /// <summary>
-/// Usage statistics and the product switch. So far the record the cloud-save document reads (device model,
-/// time in the application) and the switch; loading, saving, the time counter and reachability come with
-/// the statistics themselves.
+/// Usage statistics (time in the application, sessions, consecutive days, rating pop-up closes, the device),
+/// the reachability check every 10 s of real time, the screen's aspect class and the product switch.
 /// </summary>
-public class StateAppManager : Behaviour
+public class StateAppManager : SavableEntity
 {
     public const string KEY_STATE_APP_DATA = "KEY_STATE_APP_DATA";
+    public const int MAX_SHOW_RATE_US_POPUP = 8;
+
+    /// <summary>Real seconds between reachability checks.</summary>
+    public const float CHECK_INTERNET_PERIOD = 10f;
 
     private static InstanceCache<StateAppManager> cached;
+
+    public enum ASPECT_RATIO
+    {
+        RATIO_4_3 = 0,
+        RATIO_3_2 = 1,
+        RATIO_16_9 = 2,
+    }
 
     /// <summary>The saved statistics; member names and order are the stored format.</summary>
     [Serializable]
@@ -25,10 +40,37 @@ public class StateAppManager : Behaviour
         public ZORDateTime lastDatePlayed = new();
         public string deviceIdentifier = "";
         public string deviceModel = "";
+
+        // Seconds of this run; never saved.
+        [NonSerialized] private float sessionLength;
+
+        public void AddSession() => totalSessions++;
+
+        public void AddTimeInApp(float time)
+        {
+            totalTimeInApp += time;
+            sessionLength += time;
+        }
+
+        public float GetSessionLength() => sessionLength;
     }
 
     public StateAppData stateAppData = new();
+
+    /// <summary>Period of the time counter, in real seconds.</summary>
+    public float elapsedTimeCooldown = 5f;
+    public ASPECT_RATIO aspectRatio;
+    public bool isInternetAvailable;
     public Constants.Games game = Constants.Games.Car;
+
+    private Coroutine? reachabilityLoop;
+    private Coroutine? timeCounter;
+
+    /// <summary>After every reachability check, with its result.</summary>
+    public static event Action<bool>? OnInternetChecked;
+
+    /// <summary>On every pause (true) and resume (false).</summary>
+    public static event Action<bool>? OnStateAppChanged;
 
     public static StateAppManager? instance
     {
@@ -37,4 +79,183 @@ public class StateAppManager : Behaviour
 
     /// <summary>The product-id prefix of the running product; the car game's when no statistics manager runs.</summary>
     public static string GetBuildId() => Constants.GetBuildId(instance?.game ?? Constants.Games.Car);
+
+    protected override void Awake()
+    {
+        cached.Set(this);
+        var text = LoadData();
+        Init(CloudCustomData.CloudDataEntity.STATE_APP, KEY_STATE_APP_DATA, text);
+    }
+
+    // The main menu's load notice is not wired here yet: OnMainMenuLoaded is public for the menu to call.
+    // The shader level-of-detail cap has no counterpart in this engine.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ManagerData.OnSaveData += SaveData;
+        TimeManager.OnNewDay += CheckConsecutiveDays;
+        TimeManager.OnInternetAvaliableCallBack += OnFirstSynchronisation;
+        if (reachabilityLoop is null || reachabilityLoop.IsFinished)
+        {
+            reachabilityLoop = StartCoroutine(ReachabilityLoop());
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ManagerData.OnSaveData -= SaveData;
+        TimeManager.OnNewDay -= CheckConsecutiveDays;
+        TimeManager.OnInternetAvaliableCallBack -= OnFirstSynchronisation;
+    }
+
+    protected override void Start()
+    {
+        timeCounter ??= StartCoroutine(TimeCounter());
+        CheckAspectRatio();
+    }
+
+    public bool IsInternetAvailable() => isInternetAvailable;
+
+    /// <summary>Starts one reachability check now.</summary>
+    public void CheckInternet() => StartCoroutine(CheckInternetOnce());
+
+    public void RateUsClosed()
+    {
+        Log.Info("CERRANDO POPUP DE RATEUS!!!");
+        stateAppData.numOfClosedRateUs++;
+        if (stateAppData.numOfClosedRateUs >= MAX_SHOW_RATE_US_POPUP)
+        {
+            PlayerData.instance?.SetAppRated(true);
+        }
+    }
+
+    public void CheckAspectRatio()
+    {
+        var ratio = Screen.Width / (float)Math.Max(1, Screen.Height);
+        aspectRatio = ratio >= 1.7f ? ASPECT_RATIO.RATIO_16_9 : ratio >= 1.5f ? ASPECT_RATIO.RATIO_3_2 : ASPECT_RATIO.RATIO_4_3;
+    }
+
+    /// <summary>The main menu has loaded: counted unless the device is of the lowest tier or the player has rated.</summary>
+    public void OnMainMenuLoaded()
+    {
+        if (GraphicQualitySetting.graphicsQuality == GraphicQualitySetting.GraphicsQuality.ultra_low ||
+            PlayerData.instance?.appRated == true)
+        {
+            return;
+        }
+        stateAppData.numOfPassesMainMenu++;
+    }
+
+    public override void OnApplyCloudData(CloudCustomData cloudData)
+    {
+        PlayerPrefs.SetString(KEY_STATE_APP_DATA, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.STATE_APP));
+        LoadData();
+    }
+
+    /// <summary>Reads the record and writes this device into it; returns the text as read.</summary>
+    private string LoadData()
+    {
+        var text = PlayerPrefs.GetString(KEY_STATE_APP_DATA, "");
+        var record = new StateAppData();
+        if (!string.IsNullOrEmpty(text) && !TryReadRecord(text, record, KEY_STATE_APP_DATA))
+        {
+            record = new StateAppData();
+            text = "";
+        }
+        record.deviceIdentifier = DeviceInfo.DeviceUniqueIdentifier;
+        record.deviceModel = DeviceInfo.DeviceModel;
+        stateAppData = record;
+        return text;
+    }
+
+    public void SaveData()
+    {
+        // Before the clock's first answer its date is the earliest one; keep the date that was loaded.
+        if (TimeManager.instance is { isInternetAvailable: true } clock)
+        {
+            stateAppData.lastDatePlayed.SetDateTime(clock.GetLocalNow());
+        }
+        Save(JsonUtility.ToJson(stateAppData));
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            stateAppData.AddSession();
+        }
+        else
+        {
+            CheckConsecutiveDays();
+        }
+        OnStateAppChanged?.Invoke(paused);
+    }
+
+    private void OnFirstSynchronisation()
+    {
+        TimeManager.OnInternetAvaliableCallBack -= OnFirstSynchronisation;
+        CheckConsecutiveDays();
+        OnStateAppChanged?.Invoke(false);
+    }
+
+    /// <summary>
+    /// One more day when today is the calendar day after the last one played, back to 0 after a gap, unchanged
+    /// on the same day. Skipped until the clock has network time, whose date would otherwise be the earliest.
+    /// </summary>
+    public void CheckConsecutiveDays()
+    {
+        if (TimeManager.instance is not { isInternetAvailable: true } clock)
+        {
+            return;
+        }
+        var now = clock.GetLocalNow();
+        var today = now.Date;
+        var last = stateAppData.lastDatePlayed.GetDateTime().Date;
+        if (today == last.AddDays(1))
+        {
+            stateAppData.consecutiveDays++;
+        }
+        else if (today != last)
+        {
+            stateAppData.consecutiveDays = 0;
+        }
+        // The day just counted is the last one played, so a second check before the next save counts nothing twice.
+        stateAppData.lastDatePlayed.SetDateTime(now);
+    }
+
+    private IEnumerator TimeCounter()
+    {
+        while (true)
+        {
+            yield return new WaitForSecondsRealtime(elapsedTimeCooldown);
+            stateAppData.AddTimeInApp(elapsedTimeCooldown);
+        }
+    }
+
+    private IEnumerator ReachabilityLoop()
+    {
+        while (true)
+        {
+            yield return CheckInternetOnce();
+            yield return new WaitForSecondsRealtime(CHECK_INTERNET_PERIOD);
+        }
+    }
+
+    // The request runs as a task; this routine only polls it once per frame, so frames go on meanwhile.
+    private IEnumerator CheckInternetOnce()
+    {
+        var address = ReachabilityProbe.Address;
+        using var probe = new ReachabilityProbe(address, ReachabilityProbe.TimeOut);
+        while (!probe.IsDone)
+        {
+            yield return null;
+        }
+        isInternetAvailable = probe.Reachable;
+        if (!isInternetAvailable)
+        {
+            Log.Warning("No internet: " + address + " " + probe.Error);
+        }
+        OnInternetChecked?.Invoke(isInternetAvailable);
+    }
 }

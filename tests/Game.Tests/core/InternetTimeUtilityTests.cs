@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
@@ -8,87 +6,7 @@ namespace Veltrix.Game.Tests.Core;
 
 public sealed class InternetTimeUtilityTests
 {
-    /// <summary>2020-01-01 00:00:00 UTC in NTP seconds.</summary>
-    private const uint Year2020 = 3_786_825_600;
-
-    public enum Reply
-    {
-        Good,
-        Silent,
-        Short,
-        Zero,
-        FromOtherPort,
-    }
-
-    /// <summary>An SNTP responder on 127.0.0.1 that answers each request as told.</summary>
-    private sealed class Responder : IDisposable
-    {
-        private readonly UdpClient socket = new(new IPEndPoint(IPAddress.Loopback, 0));
-        private readonly UdpClient other = new(new IPEndPoint(IPAddress.Loopback, 0));
-        private readonly Thread thread;
-        private volatile bool stopping;
-
-        public Responder(Reply reply, uint seconds = Year2020)
-        {
-            thread = new Thread(() =>
-            {
-                socket.Client.ReceiveTimeout = 200;
-                while (!stopping)
-                {
-                    IPEndPoint? from = null;
-                    byte[] request;
-                    try
-                    {
-                        request = socket.Receive(ref from);
-                    }
-                    catch (SocketException)
-                    {
-                        continue;
-                    }
-                    Requests++;
-                    if (request.Length != 48 || request[0] != 0x1B)
-                    {
-                        continue;
-                    }
-                    var answer = new byte[48];
-                    answer[0] = 0x1C;
-                    if (reply != Reply.Zero)
-                    {
-                        answer[40] = (byte)(seconds >> 24);
-                        answer[41] = (byte)(seconds >> 16);
-                        answer[42] = (byte)(seconds >> 8);
-                        answer[43] = (byte)seconds;
-                        answer[44] = 0x80; // half a second
-                    }
-                    switch (reply)
-                    {
-                        case Reply.Good or Reply.Zero:
-                            socket.Send(answer, answer.Length, from);
-                            break;
-                        case Reply.Short:
-                            socket.Send(answer, 10, from);
-                            break;
-                        case Reply.FromOtherPort:
-                            other.Send(answer, answer.Length, from);
-                            break;
-                    }
-                }
-            }) { IsBackground = true };
-            thread.Start();
-        }
-
-        public string Address => "127.0.0.1:" + ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
-
-        public int Requests { get; private set; }
-
-        public void Dispose()
-        {
-            stopping = true;
-            thread.Join();
-            socket.Dispose();
-            other.Dispose();
-        }
-    }
+    private const uint Year2020 = SntpResponder.Year2020;
 
     /// <summary>Steps frames with a little real time between them, so loopback replies arrive as they would.</summary>
     private static int RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames)
@@ -111,7 +29,7 @@ public sealed class InternetTimeUtilityTests
     public void AGoodAnswerGivesTheTimeAndRaisesTheEventOnce()
     {
         using var host = new HeadlessHost();
-        using var server = new Responder(Reply.Good);
+        using var server = new SntpResponder(SntpResponder.Reply.Good);
         var raised = 0;
         void OnReady() => raised++;
         InternetTimeUtility.OnInternetTimeIsReady += OnReady;
@@ -135,15 +53,15 @@ public sealed class InternetTimeUtilityTests
     }
 
     [Theory]
-    [InlineData(Reply.Silent)]
-    [InlineData(Reply.Short)]
-    [InlineData(Reply.Zero)]
-    [InlineData(Reply.FromOtherPort)]
-    public void ABadServerIsPassedOverForTheNextOne(Reply first)
+    [InlineData(SntpResponder.Reply.Silent)]
+    [InlineData(SntpResponder.Reply.Short)]
+    [InlineData(SntpResponder.Reply.Zero)]
+    [InlineData(SntpResponder.Reply.FromOtherPort)]
+    public void ABadServerIsPassedOverForTheNextOne(SntpResponder.Reply first)
     {
         using var host = new HeadlessHost();
-        using var bad = new Responder(first, Year2020 + 3600);
-        using var good = new Responder(Reply.Good);
+        using var bad = new SntpResponder(first, Year2020 + 3600);
+        using var good = new SntpResponder(SntpResponder.Reply.Good);
         var clock = NewClock();
         clock.Init([bad.Address, good.Address]);
 
@@ -152,7 +70,7 @@ public sealed class InternetTimeUtilityTests
         Assert.Equal(1, bad.Requests);
         Assert.Equal(2020, clock.GetTimeFromInternet().Year);
         Assert.Equal(0, clock.GetTimeFromInternet().Hour); // never the bad server's hour
-        if (first is Reply.Silent or Reply.FromOtherPort)
+        if (first is SntpResponder.Reply.Silent or SntpResponder.Reply.FromOtherPort)
         {
             Assert.True(frames * host.FrameSeconds >= InternetTimeUtility.TIME_OUT_IN_SECONDS, "the first server was given its time-out");
         }
@@ -162,7 +80,7 @@ public sealed class InternetTimeUtilityTests
     public void WithNoServerAnsweringTheListIsTriedAgainAfterAPause()
     {
         using var host = new HeadlessHost();
-        using var silent = new Responder(Reply.Silent);
+        using var silent = new SntpResponder(SntpResponder.Reply.Silent);
         var clock = NewClock();
         clock.Init([silent.Address, "no-such-host.invalid"]);
         // One pass: 4.5 s time-out + 0.5 s, a failed lookup + 0.5 s, then 5 s of rest.

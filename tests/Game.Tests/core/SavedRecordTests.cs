@@ -52,11 +52,11 @@ public sealed class SavedRecordTests
         var run = SaveFixture.Start(host);
 
         var doc = run.Hub.currentData;
-        var expected = "{\"playerDataJSON\":" + Quote(FreshProfile) + ",\"stateAppManagerJSON\":\"\",\"offersManagerJSON\":\"\"," +
+        var expected = "{\"playerDataJSON\":" + Quote(FreshProfile) + ",\"stateAppManagerJSON\":" + Quote(PlayerPrefs.GetString("KEY_STATE_APP_DATA")) + ",\"offersManagerJSON\":\"\"," +
                        "\"billingManagerJSON\":" + Quote(PlayerPrefs.GetString("BIILING_MANAGER_KEY")) +
                        ",\"dailyRewardManagerJSON\":\"\",\"managerAdsJSON\":\"\",\"managerPlayerSettingsJSON\":\"\",\"timeManagerJSON\":\"\"," +
                        "\"vehiclesJSON\":" + Quote(PlayerPrefs.GetString("KEY_VEHICLES")) +
-                       ",\"deviceModel\":\"\",\"saveTime\":\"09-03-26 17:45\",\"playedTime\":0}";
+                       ",\"deviceModel\":\"Desktop\",\"saveTime\":\"09-03-26 17:45\",\"playedTime\":0}";
         Assert.Equal(expected, run.Hub.strCloudData);
         Assert.Equal(run.Hub.strCloudData, JsonUtility.ToJson(doc));
     }
