@@ -109,16 +109,13 @@ public class ManagerScene : Behaviour
         }
         var operation = SceneManager.LoadSceneAsync(sceneName, loadSceneMode);
         asyncOperation = operation;
-        Services.KuvReceive.GetInstance().ShowBanner("1");
+        KuvReceive.GetInstance().ShowBanner("1");
         yield return operation;
-        CheckInternet?.Invoke();
+        StateAppManager.instance?.CheckInternet();
         OnSceneLoaded?.Invoke(currentSceneLoaded);
     }
 
-    /// <summary>Asks the usage statistics for a reachability check after each load (set by the statistics manager).</summary>
-    public static Action? CheckInternet { get; set; }
-
-    private static void SetTimeScale(float scale) => Time.TimeScale = scale;
+    private static void SetTimeScale(float scale) => TimeManager.SetTimeScale(scale);
     /// <summary>Starts unloading "Loading"; a failed unload is logged and nobody is told.</summary>
     public void DisableLoadingScreen()
     {

@@ -58,7 +58,7 @@ public class GUI2GameController : Behaviour
     public void PauseGame()
     {
         StopAllCoroutines();
-        Time.TimeScale = 0f;
+        TimeManager.SetTimeScale(0f);
         Log.Warning("GUI2GameController", "Pause game transition to pause snapshot...");
     }
 
@@ -82,7 +82,7 @@ public class GUI2GameController : Behaviour
     public void ResumeGame()
     {
         actualScreen = ScreenFlow.InGame;
-        Time.TimeScale = 1f;
+        TimeManager.SetTimeScale(1f);
         Log.Warning("GUI2GameController", "Resume game transition to game snapshot...");
         pnPause?.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.Services;
@@ -8,7 +9,7 @@ using Veltrix.Game.UI;
 namespace Veltrix.Game.Scenes;
 
 /// <summary>
-/// "-1PreStart": the managers' object, kept across scene loads, and the publisher bridge. Its LoadScene
+/// "-1PreStart": the managers' object, kept across scene loads, the audio facade and the publisher bridge. Its LoadScene
 /// component loads "Loading" alone and adds "0Start".
 /// </summary>
 public static class PreStartScene
@@ -29,6 +30,12 @@ public static class PreStartScene
         PersistentManagers.AddTo(managers, Catalogue());
         // Last: it starts the first load once every manager has started.
         managers.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_0START;
+
+        // The audio facade keeps itself across scene loads; the settings' mutes reach it through the hook.
+        var audio = AudioFacadeBuilder.Build();
+        var manager = audio.managerAudioInstance!;
+        manager.playerSettings = new PlayerSettingsAudio();
+        ManagerPlayerSettings.ApplyAudioMutes = (music, effects) => PlayerSettingsAudio.Apply(manager, music, effects);
 
         var bridge = new GameObject(KuvReceive.ObjectName);
         bridge.AddComponent<KuvReceive>();

@@ -27,6 +27,11 @@ public sealed class BootTests
         Assert.Equal(8, ManagerData.instance!.vehicles!.gameVehicles.Count);
         Assert.Equal(70, ManagerData.instance.campaignQuery!.missions.Count);
         Assert.Equal("KuvReceive", KuvReceive.GetInstance().GameObject.Name);
+        Assert.NotNull(TimeManager.instance);
+        Assert.NotNull(StateAppManager.instance);
+        Assert.NotNull(ManagerPlayerSettings.instance);
+        Assert.NotNull(Veltrix.Game.Audio.ZORAudioProxy.instance);
+        Assert.Equal("ZH", Veltrix.Game.UI.Localization.CurrentLanguage); // a first run starts in the settings' default language
         Assert.Equal(0, host.Runtime.ErrorCount);
     }
 }
