@@ -9,7 +9,17 @@ namespace Veltrix.Game.RaceSimulation;
 /// </summary>
 public class PlayerScore : Behaviour
 {
+    public enum PlayerState
+    {
+        Alive = 0,
+        Dead = 1,
+        Respawning = 2,
+        SuccessFullMission = 3,
+    }
+
     private static InstanceCache<PlayerScore> cached;
+
+    public PlayerState playerState;
 
     public float totalScoreByDistance;
     public float totalComboPoints;
@@ -23,4 +33,7 @@ public class PlayerScore : Behaviour
     {
         get => cached.Get();
     }
+
+    /// <summary>True while the race's car is crashed or the race is paused.</summary>
+    public static bool IsPlayerDead => instance?.playerState == PlayerState.Dead;
 }

@@ -29,6 +29,9 @@ public class GUI2GameController : Behaviour
 
     private static InstanceCache<GUI2GameController> cached;
 
+    /// <summary>Set when the start countdown has ended; the car's physics and the scoring run only while it is set.</summary>
+    public static bool raceStarted;
+
     public ScreenFlow actualScreen = ScreenFlow.InGame;
     public InOutController? settingsCanvas;
     public GameObject? guiPnGameOver;
