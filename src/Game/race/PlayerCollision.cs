@@ -21,6 +21,21 @@ public class PlayerCollision : Behaviour
 
     private static InstanceCache<PlayerCollision> cached;
 
+    public bool invulnerable;
+    public PlayerInput? playerInput;
+    public Rigidbody? rBodyArms;
+    public BoxCollider? deadCol;
+    public GameObject? bodyGo;
+    public System.Numerics.Vector3 savedCameraPos;
+    public System.Numerics.Quaternion savedCameraRot = System.Numerics.Quaternion.Identity;
+    public System.Numerics.Vector3 initPlayerPosition;
+
+    /// <summary>Real seconds of the crash pause.</summary>
+    public float deadTime = 1f;
+
+    public float lastSpeed;
+    public bool hitAudioFlag;
+
     public static PlayerCollision? instance => cached.Get();
 
     /// <summary>A crash starts.</summary>
@@ -33,6 +48,50 @@ public class PlayerCollision : Behaviour
     public static event Action? OnPlayerRespawn;
 
     protected override void Awake() => cached.Set(this);
+
+    protected override void Start()
+    {
+        if (bodyGo is not null)
+        {
+            savedCameraPos = bodyGo.Transform.LocalPosition;
+            savedCameraRot = bodyGo.Transform.LocalRotation;
+        }
+        if (VehicleController.instance is { } car)
+        {
+            initPlayerPosition = car.Transform.Position;
+        }
+    }
+
+    /// <summary>
+    /// Restores the car after a crash. The speed is left alone whatever the flag says: the crash already
+    /// set it to 0 and the physics keeps the floor speed once the player is no longer Dead.
+    /// </summary>
+    public void Reanude(bool resetSpeed)
+    {
+        _ = resetSpeed;
+        if (playerInput is not null)
+        {
+            playerInput.Enabled = true;
+        }
+        if (deadCol is not null)
+        {
+            deadCol.Enabled = false;
+        }
+        if (rBodyArms is not null)
+        {
+            rBodyArms.IsKinematic = true;
+        }
+        if (bodyGo is not null)
+        {
+            bodyGo.Transform.LocalPosition = savedCameraPos;
+            bodyGo.Transform.LocalRotation = savedCameraRot;
+        }
+        if (VehicleController.instance is { } car)
+        {
+            car.Transform.Position = initPlayerPosition;
+        }
+        OnPlayerRespawn?.Invoke();
+    }
 
     /// <summary>A 1 m ray ahead against traffic: a slow car that runs into a traffic car's back loses speed.</summary>
     public void CheckFrontCollision()

@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceRules;
@@ -41,6 +42,13 @@ public class GUI2GameController : Behaviour
 
     /// <summary>Elements of the resume countdown (3, 2, 1).</summary>
     public int countdownElements = 3;
+
+    /// <summary>Templates of the checkpoint gate and the finish gate that the scoring places ahead of the car.</summary>
+    public ObjectTemplate? checkpointPrefab;
+    public ObjectTemplate? goalPrefab;
+
+    /// <summary>Where the car is created; markers are placed ahead of it.</summary>
+    public Transform? playerSpawnPoint;
 
     public static GUI2GameController? instance => cached.Get();
 
@@ -113,5 +121,14 @@ public class GUI2GameController : Behaviour
         }
         actualScreen = ScreenFlow.Pause;
         settingsCanvas?.GoFadeOut();
+    }
+
+    /// <summary>The goal was reached: the player's state becomes SuccessFullMission.</summary>
+    public void MissionCompleted()
+    {
+        if (PlayerScore.instance is { } score)
+        {
+            score.playerState = PlayerScore.PlayerState.SuccessFullMission;
+        }
     }
 }

@@ -137,6 +137,8 @@ public sealed class VehicleControllerTests : IDisposable
     {
         var car = Car(30f);
         var score = car.GameObject.AddComponent<PlayerScore>();
+        host.RunFrames(1);
+        car.speed = 30f;
         score.playerState = PlayerScore.PlayerState.Dead;
         car.throttleEnabled = true;
         host.RunFrames(10);
