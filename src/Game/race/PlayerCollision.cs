@@ -108,6 +108,40 @@ public class PlayerCollision : Behaviour
         }
     }
 
+    /// <summary>Speed kept per frame while the side ray touches the road edge or a traffic car.</summary>
+    public const float SIDE_SCRAPE_SPEED_FACTOR = 0.99f;
+
+    /// <summary>Set while the side ray hits on that side (the sparks follow them).</summary>
+    public bool rightCollision;
+    public bool leftCollision;
+
+    /// <summary>A 1 m ray to the side the car steers to: the edge and traffic stop the steering and cost speed.</summary>
+    public void CheckLateralsCollision(float dirX)
+    {
+        var road = ScenarioController.instance;
+        var hit = dirX != 0f && road is not null
+            && Physics.Raycast(Transform.Position, dirX > 0f ? Transform.Right : -Transform.Right, RAY_LENGTH,
+                road.limitsLayer | road.trafficLayer);
+        if (!hit)
+        {
+            hitAudioFlag = false;
+            leftCollision = false;
+            rightCollision = false;
+            return;
+        }
+        if ((playerInput ?? PlayerInput.instance) is { } input)
+        {
+            input.dirX = 0f;
+        }
+        if (VehicleController.instance is { } car)
+        {
+            car.speed *= SIDE_SCRAPE_SPEED_FACTOR;
+        }
+        hitAudioFlag = true;
+        rightCollision = dirX > 0f;
+        leftCollision = dirX < 0f;
+    }
+
     internal static void RaisePlayerDead() => OnPlayerDead?.Invoke();
 
     internal static void RaiseCrash() => OnCrash?.Invoke();
