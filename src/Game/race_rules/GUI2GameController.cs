@@ -131,4 +131,50 @@ public class GUI2GameController : Behaviour
             score.playerState = PlayerScore.PlayerState.SuccessFullMission;
         }
     }
+
+    // Steering relay state: which arrows are held.
+    private bool flagLeft;
+    private bool flagRight;
+
+    /// <summary>The HUD's accelerator button.</summary>
+    public void Accel(bool pressed)
+    {
+        if (VehicleController.instance is { } car)
+        {
+            car.throttleEnabled = pressed;
+        }
+    }
+
+    /// <summary>The HUD's brake button.</summary>
+    public void Brake(bool pressed)
+    {
+        if (VehicleController.instance is { } car)
+        {
+            car.brakeEnabled = pressed;
+        }
+    }
+
+    /// <summary>The left arrow: a press steers left; a release hands steering back to a still-held right arrow.</summary>
+    public void LeftArrow(bool pressed)
+    {
+        flagLeft = pressed;
+        if (PlayerInput.instance is not { } input)
+        {
+            return;
+        }
+        input.leftArrowPressed = pressed;
+        input.lastPressed = pressed ? -1 : flagRight ? 1 : 0;
+    }
+
+    /// <summary>The right arrow, mirroring <see cref="LeftArrow"/>.</summary>
+    public void RightArrow(bool pressed)
+    {
+        flagRight = pressed;
+        if (PlayerInput.instance is not { } input)
+        {
+            return;
+        }
+        input.rightArrowPressed = pressed;
+        input.lastPressed = pressed ? 1 : flagLeft ? -1 : 0;
+    }
 }

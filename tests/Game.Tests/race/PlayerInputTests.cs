@@ -144,4 +144,38 @@ public sealed class PlayerInputTests
         Assert.Equal(0f, input.dirX);
         Assert.Equal(Quaternion.Identity, wheel.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void HudButtonsDriveThePedalsAndHandSteeringBetweenTheArrows()
+    {
+        using var host = new HeadlessHost();
+        var input = Input(host, Scheme.MANUAL);
+        var car = input.GameObject.AddComponent<VehicleController>();
+        new GameObject("GUI2Game").AddComponent<Veltrix.Game.RaceRules.GUI2GameController>();
+        GameObject Button(HUDPlayerButton.HUDPlayerButtonType type)
+        {
+            var go = new GameObject(type.ToString());
+            go.AddComponent<HUDPlayerButton>().hudPlayerButtonType = type;
+            return go;
+        }
+        var accel = Button(HUDPlayerButton.HUDPlayerButtonType.ACCEL);
+        var brake = Button(HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        var left = Button(HUDPlayerButton.HUDPlayerButtonType.LEFT);
+        var right = Button(HUDPlayerButton.HUDPlayerButtonType.RIGHT);
+
+        accel.SendMessage("OnPress", true);
+        brake.SendMessage("OnPress", true);
+        Assert.True(car.throttleEnabled && car.brakeEnabled);
+        brake.SendMessage("OnPress", false);
+        Assert.False(car.brakeEnabled);
+
+        right.SendMessage("OnPress", true);
+        left.SendMessage("OnPress", true);
+        Assert.Equal(-1, input.lastPressed);
+        left.SendMessage("OnPress", false);
+        Assert.Equal(1, input.lastPressed);
+        Assert.False(input.leftArrowPressed);
+        right.SendMessage("OnPress", false);
+        Assert.Equal(0, input.lastPressed);
+    }
 }
