@@ -47,10 +47,15 @@ public class PlayerCollision : Behaviour
     /// <summary>The car was restored after a crash.</summary>
     public static event Action? OnPlayerRespawn;
 
-    protected override void Awake() => cached.Set(this);
+    protected override void Awake()
+    {
+        cached.Set(this);
+        playerInput ??= GetComponentInParent<PlayerInput>();
+    }
 
     protected override void Start()
     {
+        playerInput ??= GetComponentInParent<PlayerInput>();
         if (bodyGo is not null)
         {
             savedCameraPos = bodyGo.Transform.LocalPosition;
@@ -142,9 +147,77 @@ public class PlayerCollision : Behaviour
         leftCollision = dirX < 0f;
     }
 
-    internal static void RaisePlayerDead() => OnPlayerDead?.Invoke();
+    /// <summary>Raises <see cref="OnCrash"/>.</summary>
+    public static void LaunchOnCrashEvent() => OnCrash?.Invoke();
 
-    internal static void RaiseCrash() => OnCrash?.Invoke();
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (invulnerable)
+        {
+            return;
+        }
+        var road = ScenarioController.instance;
+        if (road is not null && road.triggerLayer.Contains(other.GameObject.Layer))
+        {
+            return;
+        }
+        var car = VehicleController.instance;
+        lastSpeed = car?.speed ?? 0f;
+        if (other.GameObject.CompareTag("CarCollision"))
+        {
+            var traffic = other.GetComponentInParent<TrafficCarController>();
+            if (traffic is not null && IsCrash(PlayerScore.instance?.playerState ?? PlayerScore.PlayerState.Alive, lastSpeed, traffic.direction))
+            {
+                traffic.GameObject.SetActive(false);
+                StartCoroutine(Crash());
+            }
+        }
+        else if (other.GameObject.CompareTag("Traffic") && car is not null)
+        {
+            car.speed *= SCRAPE_SPEED_FACTOR;
+            hitAudioFlag = true;
+        }
+    }
 
-    internal static void RaisePlayerRespawn() => OnPlayerRespawn?.Invoke();
+    /// <summary>
+    /// Oncoming cars crash the player whatever the state and speed; same-direction cars only at speed
+    /// and not while the car blinks after a respawn or has reached its goal.
+    /// </summary>
+    public static bool IsCrash(PlayerScore.PlayerState state, float speed, int trafficDirection) =>
+        trafficDirection < 0
+        || (state is not (PlayerScore.PlayerState.Respawning or PlayerScore.PlayerState.SuccessFullMission) && speed >= CRASH_SPEED);
+
+    private System.Collections.IEnumerator Crash()
+    {
+        var score = PlayerScore.instance;
+        if (score is not null)
+        {
+            score.playerState = PlayerScore.PlayerState.Dead;
+        }
+        if (rBodyArms is not null)
+        {
+            rBodyArms.IsKinematic = false;
+            rBodyArms.AddForce(System.Numerics.Vector3.UnitZ * (lastSpeed * 0.75f), ForceMode.Impulse);
+            rBodyArms.AddForce(System.Numerics.Vector3.UnitY * (lastSpeed * 0.04f), ForceMode.Impulse);
+        }
+        if (score?.playerCol is { } col)
+        {
+            col.Enabled = false;
+        }
+        if (playerInput is not null)
+        {
+            playerInput.Enabled = false;
+        }
+        if (deadCol is not null)
+        {
+            deadCol.Enabled = true;
+        }
+        OnPlayerDead?.Invoke();
+        // Real time: the pause lasts its full length even while the game is slowed down.
+        yield return new Veltrix.Engine.Timing.WaitForSecondsRealtime(deadTime);
+        ManagerData.instance?.currentRace?.game?.Collision();
+        OnCrash?.Invoke();
+        leftCollision = false;
+        rightCollision = false;
+    }
 }
