@@ -51,6 +51,7 @@ public class PlayerCollision : Behaviour
     {
         cached.Set(this);
         playerInput ??= GetComponentInParent<PlayerInput>();
+        playerParticles ??= GetComponentInParent<PlayerParticles>();
     }
 
     protected override void Start()
@@ -116,9 +117,7 @@ public class PlayerCollision : Behaviour
     /// <summary>Speed kept per frame while the side ray touches the road edge or a traffic car.</summary>
     public const float SIDE_SCRAPE_SPEED_FACTOR = 0.99f;
 
-    /// <summary>Set while the side ray hits on that side (the sparks follow them).</summary>
-    public bool rightCollision;
-    public bool leftCollision;
+    public PlayerParticles? playerParticles;
 
     /// <summary>A 1 m ray to the side the car steers to: the edge and traffic stop the steering and cost speed.</summary>
     public void CheckLateralsCollision(float dirX)
@@ -130,8 +129,7 @@ public class PlayerCollision : Behaviour
         if (!hit)
         {
             hitAudioFlag = false;
-            leftCollision = false;
-            rightCollision = false;
+            SetSparks(false, false);
             return;
         }
         if ((playerInput ?? PlayerInput.instance) is { } input)
@@ -143,8 +141,16 @@ public class PlayerCollision : Behaviour
             car.speed *= SIDE_SCRAPE_SPEED_FACTOR;
         }
         hitAudioFlag = true;
-        rightCollision = dirX > 0f;
-        leftCollision = dirX < 0f;
+        SetSparks(dirX < 0f, dirX > 0f);
+    }
+
+    private void SetSparks(bool left, bool right)
+    {
+        if (playerParticles is not null)
+        {
+            playerParticles.leftCollision = left;
+            playerParticles.rightCollision = right;
+        }
     }
 
     /// <summary>Raises <see cref="OnCrash"/>.</summary>
@@ -217,7 +223,6 @@ public class PlayerCollision : Behaviour
         yield return new Veltrix.Engine.Timing.WaitForSecondsRealtime(deadTime);
         ManagerData.instance?.currentRace?.game?.Collision();
         OnCrash?.Invoke();
-        leftCollision = false;
-        rightCollision = false;
+        SetSparks(false, false);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
+using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.RaceSimulation;
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
@@ -167,12 +168,17 @@ public sealed class PlayerCollisionTests
         var edge = new GameObject("edge") { Layer = limits };
         edge.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2f, 10f);
         edge.Transform.Position = new Vector3(0.8f, 0f, 0f);
+        var particles = race.Car.GameObject.AddComponent<PlayerParticles>();
+        particles.sparksRight = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        particles.sparksRight.Stop();
+        race.Collision.playerParticles = particles;
         race.Host.RunFrames(1);
         race.Speed = 30f;
         var input = race.Collision.playerInput!;
+        input.control = PlayerInput.ControlScheme.MANUAL; // no arrow held: the input runs no side check of its own
 
         race.Collision.CheckLateralsCollision(-1f);
-        Assert.False(race.Collision.leftCollision || race.Collision.rightCollision);
+        Assert.False(particles.leftCollision || particles.rightCollision);
         race.Collision.CheckLateralsCollision(0f);
         Assert.Equal(30f, race.Car.speed);
 
@@ -181,10 +187,14 @@ public sealed class PlayerCollisionTests
         race.Collision.CheckLateralsCollision(1f);
         Assert.Equal(0f, input.dirX);
         Assert.Equal(30f * 0.99f * 0.99f, race.Car.speed, 3);
-        Assert.True(race.Collision.rightCollision && race.Collision.hitAudioFlag);
+        Assert.True(particles.rightCollision && race.Collision.hitAudioFlag);
+        race.Host.RunFrames(1);
+        Assert.True(particles.sparksRight.IsPlaying);
 
         race.Collision.CheckLateralsCollision(-1f);
-        Assert.False(race.Collision.rightCollision || race.Collision.hitAudioFlag);
+        Assert.False(particles.rightCollision || race.Collision.hitAudioFlag);
+        race.Host.RunFrames(1);
+        Assert.False(particles.sparksRight.IsPlaying);
     }
 
     [Theory]
