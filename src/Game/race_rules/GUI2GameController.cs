@@ -52,7 +52,12 @@ public class GUI2GameController : Behaviour
 
     public static GUI2GameController? instance => cached.Get();
 
-    protected override void Awake() => cached.Set(this);
+    protected override void Awake()
+    {
+        cached.Set(this);
+        // A new race scene waits for its own start countdown.
+        raceStarted = false;
+    }
 
     /// <summary>Pauses the race and shows the pause panel; not during a crash or a countdown.</summary>
     public void OpenPausePanel()
