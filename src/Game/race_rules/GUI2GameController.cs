@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceRules;
@@ -29,6 +30,9 @@ public class GUI2GameController : Behaviour
 
     private static InstanceCache<GUI2GameController> cached;
 
+    /// <summary>Set when the start countdown has ended; the car's physics and the scoring run only while it is set.</summary>
+    public static bool raceStarted;
+
     public ScreenFlow actualScreen = ScreenFlow.InGame;
     public InOutController? settingsCanvas;
     public GameObject? guiPnGameOver;
@@ -39,9 +43,21 @@ public class GUI2GameController : Behaviour
     /// <summary>Elements of the resume countdown (3, 2, 1).</summary>
     public int countdownElements = 3;
 
+    /// <summary>Templates of the checkpoint gate and the finish gate that the scoring places ahead of the car.</summary>
+    public ObjectTemplate? checkpointPrefab;
+    public ObjectTemplate? goalPrefab;
+
+    /// <summary>Where the car is created; markers are placed ahead of it.</summary>
+    public Transform? playerSpawnPoint;
+
     public static GUI2GameController? instance => cached.Get();
 
-    protected override void Awake() => cached.Set(this);
+    protected override void Awake()
+    {
+        cached.Set(this);
+        // A new race scene waits for its own start countdown.
+        raceStarted = false;
+    }
 
     /// <summary>Pauses the race and shows the pause panel; not during a crash or a countdown.</summary>
     public void OpenPausePanel()
@@ -110,5 +126,60 @@ public class GUI2GameController : Behaviour
         }
         actualScreen = ScreenFlow.Pause;
         settingsCanvas?.GoFadeOut();
+    }
+
+    /// <summary>The goal was reached: the player's state becomes SuccessFullMission.</summary>
+    public void MissionCompleted()
+    {
+        if (PlayerScore.instance is { } score)
+        {
+            score.playerState = PlayerScore.PlayerState.SuccessFullMission;
+        }
+    }
+
+    // Steering relay state: which arrows are held.
+    private bool flagLeft;
+    private bool flagRight;
+
+    /// <summary>The HUD's accelerator button.</summary>
+    public void Accel(bool pressed)
+    {
+        if (VehicleController.instance is { } car)
+        {
+            car.throttleEnabled = pressed;
+        }
+    }
+
+    /// <summary>The HUD's brake button.</summary>
+    public void Brake(bool pressed)
+    {
+        if (VehicleController.instance is { } car)
+        {
+            car.brakeEnabled = pressed;
+        }
+    }
+
+    /// <summary>The left arrow: a press steers left; a release hands steering back to a still-held right arrow.</summary>
+    public void LeftArrow(bool pressed)
+    {
+        flagLeft = pressed;
+        if (PlayerInput.instance is not { } input)
+        {
+            return;
+        }
+        input.leftArrowPressed = pressed;
+        input.lastPressed = pressed ? -1 : flagRight ? 1 : 0;
+    }
+
+    /// <summary>The right arrow, mirroring <see cref="LeftArrow"/>.</summary>
+    public void RightArrow(bool pressed)
+    {
+        flagRight = pressed;
+        if (PlayerInput.instance is not { } input)
+        {
+            return;
+        }
+        input.rightArrowPressed = pressed;
+        input.lastPressed = pressed ? 1 : flagLeft ? -1 : 0;
     }
 }
