@@ -59,14 +59,26 @@ public class PlayerInput : Behaviour
     {
         cached.Set(this);
         playerCollision ??= GetComponentInChildren<PlayerCollision>();
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            control = (ControlScheme)(int)settings.control;
+            offset = settings.accelerometerCalibration;
+        }
     }
 
     protected override void OnEnable() => PlayerCollision.OnPlayerRespawn += ResetVariables;
 
     protected override void OnDisable() => PlayerCollision.OnPlayerRespawn -= ResetVariables;
 
-    /// <summary>The current raw tilt becomes straight ahead.</summary>
-    public void CalibrateAccelerometer() => offset = Input.Acceleration.X;
+    /// <summary>The current raw tilt becomes straight ahead, and is kept in the player's settings.</summary>
+    public void CalibrateAccelerometer()
+    {
+        offset = Input.Acceleration.X;
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            settings.accelerometerCalibration = offset;
+        }
+    }
 
     /// <summary>Both arrows released; the steering value is left as it is.</summary>
     public void ResetVariables()

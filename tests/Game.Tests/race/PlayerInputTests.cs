@@ -178,4 +178,22 @@ public sealed class PlayerInputTests
         right.SendMessage("OnPress", false);
         Assert.Equal(0, input.lastPressed);
     }
+
+    [Fact]
+    public void TheCarTakesTheControlSchemeAndCalibrationFromThePlayersSettingsAndKeepsANewCalibration()
+    {
+        using var race = new RaceHarness();
+        var settings = Veltrix.Game.Core.ManagerPlayerSettings.instance!;
+        settings.control = Veltrix.Game.Core.ManagerPlayerSettings.Control.STWHEEL;
+        settings.accelerometerCalibration = 0.04f;
+        race.Start();
+        var input = PlayerInput.instance!;
+        Assert.Equal(Scheme.STWHEEL, input.control);
+        Assert.Equal(0.04f, input.offset);
+
+        race.Host.Runtime.InputState.SetTiltOverride(-0.03f);
+        race.Host.RunFrames(1);
+        input.CalibrateAccelerometer();
+        Assert.Equal(-0.03f, settings.accelerometerCalibration, 5);
+    }
 }
