@@ -30,7 +30,7 @@ internal sealed class RecordValueShape
     /// <summary>True for engine references and collections of them, which reading leaves as they are.</summary>
     public bool IsReadOnlyReference => Kind == RecordValueKind.EngineReference || Element?.Kind == RecordValueKind.EngineReference;
 
-    /// <summary>The shape of a supported type, or null: fields of other types are skipped, as the game's engine did.</summary>
+    /// <summary>The shape of a supported type, or null: fields of other types are skipped.</summary>
     public static RecordValueShape? TryCreate(Type type, bool allowCollection = true)
     {
         if (type == typeof(bool))
