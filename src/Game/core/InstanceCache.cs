@@ -5,8 +5,7 @@ namespace Veltrix.Game.Core;
 
 /// <summary>
 /// The cached scene object behind a class-level instance: looked up by type when empty, destroyed, or
-/// left over from an engine run that has ended (the engine does not destroy objects when a run is
-/// disposed, and tests start one run after another).
+/// left over from an engine run that has ended (tests start one run after another).
 /// </summary>
 internal struct InstanceCache<T> where T : EngineObject
 {
