@@ -1,3 +1,4 @@
+using static Veltrix.Benchmarks.UiBoxes;
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -80,16 +81,6 @@ public class UiScreenBenchmark
         }
         host.Input.MovePointer(new Vector2(640, 360));
         host.RunFrames(3);
-    }
-
-    private static T Box<T>(Transform parent, string name, float x, float y, float w, float h) where T : Graphic, new()
-    {
-        var graphic = new GameObject(name, parent).AddComponent<T>();
-        var rt = graphic.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.AnchoredPosition = new Vector2(x, -y);
-        rt.SizeDelta = new Vector2(w, h);
-        return graphic;
     }
 
     [GlobalCleanup]
