@@ -28,23 +28,21 @@ internal sealed class SceneSystem
         kept = new Scene(KeptSceneName, ++nextHandle) { IsLoaded = true };
         ActiveScene = new Scene("Untitled", ++nextHandle) { IsLoaded = true };
         loaded.Add(ActiveScene);
+        RefreshOpenScenes();
     }
 
     public Scene ActiveScene { get; private set; }
 
     public Scene KeptScene => kept;
 
-    /// <summary>Open scenes in load order, the kept scene last.</summary>
-    public IEnumerable<Scene> LoadedScenes
+    /// <summary>Open scenes in load order, the kept scene last (a list kept up to date, so lookups allocate nothing).</summary>
+    public List<Scene> LoadedScenes { get; } = [];
+
+    private void RefreshOpenScenes()
     {
-        get
-        {
-            foreach (var s in loaded)
-            {
-                yield return s;
-            }
-            yield return kept;
-        }
+        LoadedScenes.Clear();
+        LoadedScenes.AddRange(loaded);
+        LoadedScenes.Add(kept);
     }
 
     public int SceneCount => loaded.Count;
@@ -160,6 +158,7 @@ internal sealed class SceneSystem
         }
         var scene = new Scene(name, ++nextHandle) { IsLoaded = true };
         loaded.Add(scene);
+        RefreshOpenScenes();
         var previousActive = ActiveScene;
         if (mode == LoadSceneMode.Single || !previousActive.IsLoaded)
         {
@@ -203,6 +202,7 @@ internal sealed class SceneSystem
         }
         scene.IsLoaded = false;
         loaded.Remove(scene);
+        RefreshOpenScenes();
         if (ActiveScene == scene && !replacingAll)
         {
             var previous = ActiveScene;
@@ -230,6 +230,7 @@ internal sealed class SceneSystem
     {
         var scene = new Scene("Untitled", ++nextHandle) { IsLoaded = true };
         loaded.Add(scene);
+        RefreshOpenScenes();
         return scene;
     }
 

@@ -192,13 +192,48 @@ public class InternetTimeUtility : Behaviour
         {
             Result = null;
             buffer[0] = 0x1B;
+            if (ParseServer(server) is not var (host, port))
+            {
+                Log.Warning(server + " ERROR En primer catch not a server address");
+                yield break;
+            }
+            if (!IPAddress.TryParse(host, out var address))
+            {
+                // The name is looked up off the main thread, so a slow resolver never stalls a frame.
+                Task<IPAddress[]> lookup;
+                try
+                {
+                    lookup = Dns.GetHostAddressesAsync(host);
+                }
+                catch (Exception e)
+                {
+                    Log.Warning(server + " ERROR En primer catch " + e.Message);
+                    yield break;
+                }
+                var lookupStarted = Time.RealtimeSinceStartup;
+                while (!lookup.IsCompleted)
+                {
+                    if (Time.RealtimeSinceStartup - lookupStarted > TIME_OUT_IN_SECONDS)
+                    {
+                        Log.Warning("ERROR time out expired");
+                        yield break;
+                    }
+                    yield return null;
+                }
+                if (!lookup.IsCompletedSuccessfully)
+                {
+                    Log.Warning(server + " ERROR En primer catch " + (lookup.Exception?.InnerException?.Message ?? "name lookup failed"));
+                    yield break;
+                }
+                address = Array.Find(lookup.Result, a => a.AddressFamily == AddressFamily.InterNetwork);
+                if (address is null)
+                {
+                    Log.Warning(server + " ERROR En primer catch no IPv4 address");
+                    yield break;
+                }
+            }
             try
             {
-                var (host, port) = ParseServer(server) ?? throw new FormatException("not a server address: '" + server + "'");
-                var address = IPAddress.TryParse(host, out var literal)
-                    ? literal
-                    : Array.Find(Dns.GetHostAddresses(host), a => a.AddressFamily == AddressFamily.InterNetwork)
-                      ?? throw new SocketException((int)SocketError.HostNotFound);
                 socket = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp)
                 {
                     SendTimeout = SocketTimeoutMs,
