@@ -49,6 +49,8 @@ public class ManagerData : Behaviour
     private PerksQuery? perksQueryCache;
     private UpgradesVehicleQuery? upgradesVehicleQueryCache;
     private CustomizationElementsQuery? customizationElementsQueryCache;
+    private TrafficCarQuery? trafficBehaviorQueryCache;
+    private TrafficGenerationQuery? trafficGenerationQueryCache;
 
     public static event Action? OnPrepareToSaveBeforeQuitApp;
     public static event Action? OnSaveData;
@@ -70,6 +72,11 @@ public class ManagerData : Behaviour
     public ComboMultiplierQuery combosMultiplierQuery => combosMultiplierQueryCache ??= new(economyData.combo_multiplier);
 
     public MetersMultiplierQuery metersMultiplierQuery => metersMultiplierQueryCache ??= new(economyData.meters_multiplier);
+
+    public TrafficCarQuery trafficBehaviorQuery => trafficBehaviorQueryCache ??=
+        new(gameplayData.traffic_vehicles, gameplayData.traffic_difficulty);
+
+    public TrafficGenerationQuery trafficGenerationQuery => trafficGenerationQueryCache ??= new(gameplayData.traffic_gen);
 
     public BasePointsQuery basePointQuery => basePointQueryCache ??= new(economyData.base_points[0]);
 
