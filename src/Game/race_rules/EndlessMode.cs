@@ -1,4 +1,5 @@
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.RaceRules;
 
@@ -14,4 +15,8 @@ public class EndlessMode : GameMode
     }
 
     public override Race.Direction? GetDirection() => direction;
+
+    protected override void OnOvertake(PlayerScore score, bool oppositeDirection, bool right) => ShowCurrencyRate(right);
+
+    protected override void OnCollision(PlayerScore score) => Lose(score);
 }

@@ -1,4 +1,5 @@
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.RaceRules;
 
@@ -14,4 +15,11 @@ public class FreeMode : GameMode
     }
 
     public override Race.Direction? GetDirection() => direction;
+
+    protected override void OnOvertake(PlayerScore score, bool oppositeDirection, bool right) => ShowCurrencyRate(right);
+
+    /// <summary>A free ride is never lost, so there is nothing to continue.</summary>
+    public override void Continue()
+    {
+    }
 }

@@ -1,11 +1,12 @@
+using Veltrix.Engine;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.RaceRules;
 
 /// <summary>
-/// A free-play rule object. So far what the data hub and the menus read (type, id, unlock, map, progress,
-/// timers and checkpoints); the race operations arrive with the race rules.
+/// A free-play rule object. It decides which of the race state's operations run; everything that changes
+/// during a race lives in <see cref="PlayerScore"/>, except whether this race has already been decided.
 /// </summary>
 public class GameMode : IGame
 {
@@ -13,6 +14,10 @@ public class GameMode : IGame
     public bool unlocked;
     public string id;
     public List<ScenarioModuleInfo> map;
+
+    // Set once the race is won or lost, so a late overtake, crash or checkpoint cannot decide it again
+    // (a crash after the win would otherwise respawn the car behind the end screen).
+    private bool decided;
 
     public GameMode(bool unlocked, Race.gameMode type)
     {
@@ -25,18 +30,77 @@ public class GameMode : IGame
     protected static GameProgressQuery Progress =>
         ManagerData.instance?.gameProgressQuery ?? throw new InvalidOperationException("The data hub has no free-play tables");
 
-    public virtual void SetupGame() => throw new NotImplementedException();
+    protected static BaseSCQuery Rates =>
+        ManagerData.instance?.baseSCQuery ?? throw new InvalidOperationException("The data hub has no currency rates");
 
-    public void SetupSection() => throw new NotImplementedException();
+    /// <summary>True for the modes whose race is lost when the countdown runs out.</summary>
+    protected virtual bool CountsDown => false;
+
+    /// <summary>Whether this race has been won or lost and not continued since.</summary>
+    public bool IsDecided(PlayerScore score) =>
+        decided
+        || score.playerState == PlayerScore.PlayerState.SuccessFullMission
+        || (CountsDown && score.gameCountdown <= 0f);
+
+    protected void Win(PlayerScore score)
+    {
+        decided = true;
+        score.CompleteMission();
+    }
+
+    protected void Lose(PlayerScore score)
+    {
+        decided = true;
+        score.GameOver();
+    }
+
+    public virtual void SetupGame()
+    {
+        decided = false;
+        if (GetDirection() == Race.Direction.twoways)
+        {
+            PlayerScore.instance?.SetupOppositeDirection();
+        }
+        // wired when the race scene is assembled: GUI2GameController.instance?.StartGameWithCounter();
+    }
+
+    public void SetupSection() => TrafficGenerator.instance?.SetupSection();
 
     public virtual void PassCheckpoint(int checkpoint) => throw new NotImplementedException();
 
-    public virtual void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) =>
-        throw new NotImplementedException();
+    public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow)
+    {
+        if (PlayerScore.instance is { } score && !IsDecided(score))
+        {
+            OnOvertake(score, oppositeDirection, right);
+        }
+    }
 
-    public virtual void Collision() => throw new NotImplementedException();
+    /// <summary>A counted overtake of an undecided race.</summary>
+    protected virtual void OnOvertake(PlayerScore score, bool oppositeDirection, bool right)
+    {
+    }
 
-    public void GameOver() => throw new NotImplementedException();
+    /// <summary>The label of the soft currency one overtake earns.</summary>
+    protected static void ShowCurrencyRate(bool right) => ScoreLabels.Show(right, ScoreLabels.Plus(Rates.GetSCperOvertake()));
+
+    public void Collision()
+    {
+        if (PlayerScore.instance is { } score && !IsDecided(score))
+        {
+            OnCollision(score);
+        }
+    }
+
+    /// <summary>The crash pause of an undecided race is over: respawn.</summary>
+    protected virtual void OnCollision(PlayerScore score) => score.RespawnPlayer(true);
+
+    /// <summary>The race is lost: the continue offer or the end screen.</summary>
+    public void GameOver()
+    {
+        decided = true;
+        // wired when the race scene is assembled: GUI2GameController.instance?.GameOver();
+    }
 
     public virtual int GetCheckpointMetersByIndex(int nextCheckpointIndex) => Progress.GetNextCheckpointMeters(nextCheckpointIndex);
 
@@ -50,19 +114,39 @@ public class GameMode : IGame
 
     public virtual float GetTimer() => 0f;
 
-    public virtual void Continue() => throw new NotImplementedException();
+    /// <summary>What the countdown would read after an overtake; nothing asks for it.</summary>
+    public virtual float GetGamemodeCountdownAfterOvertake(float actualGameModeCountdown) => 0f;
 
-    public int GetOvertakeCurrency() => throw new NotImplementedException();
+    /// <summary>The continue offer was taken: the race goes on.</summary>
+    public virtual void Continue()
+    {
+        decided = false;
+        PlayerScore.instance?.RespawnPlayer(false);
+    }
 
-    public int GetHighSpeedCurrency() => throw new NotImplementedException();
+    public int GetOvertakeCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(Rates.GetSCperOvertake() * s.totalOvertakes) : 0;
 
-    public int GetDistanceCurrency() => throw new NotImplementedException();
+    public int GetHighSpeedCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalTimeFrameSpeed * Rates.GetSCAtFrameSpeedPerSec()) : 0;
 
-    public int GetOppositeDirectionCurrency() => throw new NotImplementedException();
+    public int GetDistanceCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(s.metersTraveled * Rates.GetSCPerMeter()) : 0;
 
-    public int GetCheckpointsCurrency() => throw new NotImplementedException();
+    public int GetOppositeDirectionCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalTimeOppositeDirection * Rates.GetOppositeDirectionSCPerSec()) : 0;
 
-    public int GetTotalCurrency() => throw new NotImplementedException();
+    public int GetCheckpointsCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(Rates.GetSCPerCheckpoint() * s.nextCheckpoint) : 0;
+
+    /// <summary>The five parts, raised by the car's extra-currency perks.</summary>
+    public int GetTotalCurrency()
+    {
+        float x = GetOvertakeCurrency() + GetHighSpeedCurrency() + GetDistanceCurrency() + GetOppositeDirectionCurrency()
+            + GetCheckpointsCurrency();
+        var percent = PlayerScore.instance?.extraSCPercent ?? 0f;
+        return Mathf.RoundToInt(x + percent * 0.01f * x);
+    }
 
     // A free-play race has no goal or mission type; screens treat it as a non-mission race.
     public string GetGoalTitle() => throw new NotImplementedException();

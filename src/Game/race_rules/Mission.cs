@@ -1,12 +1,15 @@
 using System.Globalization;
+using Veltrix.Engine;
+using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceRules;
 
 /// <summary>
-/// A campaign mission. So far what the campaign table builds and the hub and menus read (goals, rewards,
-/// completion, progress steps, map); the race operations arrive with the race rules.
+/// A campaign mission: the rule object of its race (goal, countdown, continue bonus, a third of the
+/// earned currency plus the mission's reward) and the answers the menus need about it.
 /// </summary>
 public class Mission : IGame
 {
@@ -76,18 +79,86 @@ public class Mission : IGame
         this.zone = zone;
     }
 
-    public virtual void SetupGame() => throw new NotImplementedException();
+    // Set once the race is won or lost, so a late overtake, crash or checkpoint cannot decide it again
+    // (an overtake during the winning slow-down would otherwise complete the mission a second time).
+    private bool decided;
 
-    public void SetupSection() => throw new NotImplementedException();
+    protected static GameProgressQuery Progress =>
+        ManagerData.instance?.gameProgressQuery ?? throw new InvalidOperationException("The data hub has no free-play tables");
+
+    protected static BaseSCQuery Rates =>
+        ManagerData.instance?.baseSCQuery ?? throw new InvalidOperationException("The data hub has no currency rates");
+
+    /// <summary>Whether this race has been won or lost and not continued since. Every mission runs a countdown.</summary>
+    public bool IsDecided(PlayerScore score) =>
+        decided
+        || score.playerState == PlayerScore.PlayerState.SuccessFullMission
+        || score.gameCountdown <= 0f
+        || GoalReached(score);
+
+    /// <summary>A goal the race state tests by itself (the distance), already met.</summary>
+    protected virtual bool GoalReached(PlayerScore score) => false;
+
+    protected void Win(PlayerScore score)
+    {
+        decided = true;
+        score.CompleteMission();
+    }
+
+    public virtual string GetMissionInfo() => "";
+
+    public virtual void SetupGame()
+    {
+        decided = false;
+        if (direction == Race.Direction.twoways)
+        {
+            PlayerScore.instance?.SetupOppositeDirection();
+        }
+        // wired when the race scene is assembled: GUI2GameController.instance?.StartGameWithCounter();
+    }
+
+    public void SetupSection() => TrafficGenerator.instance?.SetupSection();
 
     public virtual void PassCheckpoint(int checkpoint) => throw new NotImplementedException();
 
-    public virtual void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) =>
-        throw new NotImplementedException();
+    public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow)
+    {
+        if (PlayerScore.instance is { } score && !IsDecided(score))
+        {
+            OnOvertake(score, overtakeTimes, comboTimes, oppositeDirection, right);
+        }
+    }
 
-    public void Collision() => throw new NotImplementedException();
+    /// <summary>A counted overtake of an undecided race: the time bonus and the currency-rate label.</summary>
+    protected virtual void OnOvertake(PlayerScore score, int overtakeTimes, int comboTimes, bool oppositeDirection, bool right)
+    {
+        var bonus = Progress.GetTimeAttackOvertakeBonus();
+        if (oppositeDirection)
+        {
+            bonus *= 2f;
+        }
+        score.AddTimeToGameCountdown(bonus);
+        Log.Info("TIME BONUS: " + bonus.ToString(CultureInfo.InvariantCulture));
+        ShowCurrencyRate(right);
+    }
 
-    public virtual void GameOver() => throw new NotImplementedException();
+    protected static void ShowCurrencyRate(bool right) => ScoreLabels.Show(right, ScoreLabels.Plus(Rates.GetSCperOvertake()));
+
+    /// <summary>The crash pause of an undecided race is over: respawn.</summary>
+    public void Collision()
+    {
+        if (PlayerScore.instance is { } score && !IsDecided(score))
+        {
+            score.RespawnPlayer(true);
+        }
+    }
+
+    /// <summary>The race is lost: the continue offer or the end screen.</summary>
+    public virtual void GameOver()
+    {
+        decided = true;
+        // wired when the race scene is assembled: GUI2GameController.instance?.GameOver();
+    }
 
     public virtual int GetCheckpointMetersByIndex(int nextCheckpointIndex) => 0;
 
@@ -106,23 +177,43 @@ public class Mission : IGame
 
     public virtual float GetTimer() => 0f;
 
-    public virtual void Continue() => throw new NotImplementedException();
+    /// <summary>What the countdown would read after an overtake; nothing asks for it.</summary>
+    public virtual float GetGamemodeCountdownAfterOvertake(float actualGameModeCountdown) => 0f;
 
-    public int GetOvertakeCurrency() => throw new NotImplementedException();
+    /// <summary>The continue offer was taken: the countdown restarts at the continue bonus at once and the car respawns.</summary>
+    public virtual void Continue()
+    {
+        decided = false;
+        if (PlayerScore.instance is { } score)
+        {
+            score.StartGameCountdown(timeBonusContinue, 0f);
+            score.RespawnPlayer(false);
+        }
+    }
 
-    public int GetHighSpeedCurrency() => throw new NotImplementedException();
+    public int GetOvertakeCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(Rates.GetSCperOvertake() * s.totalOvertakes) : 0;
 
-    public int GetDistanceCurrency() => throw new NotImplementedException();
+    // A mission pays a third of the high-speed, distance and oncoming-lane rates; the cut comes before rounding.
+    public int GetHighSpeedCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalTimeFrameSpeed * Rates.GetSCAtFrameSpeedPerSec() / 3f) : 0;
 
-    public int GetOppositeDirectionCurrency() => throw new NotImplementedException();
+    public int GetDistanceCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(s.metersTraveled * Rates.GetSCPerMeter() / 3f) : 0;
+
+    public int GetOppositeDirectionCurrency() =>
+        PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalTimeOppositeDirection * Rates.GetOppositeDirectionSCPerSec() / 3f) : 0;
 
     public int GetCheckpointsCurrency() => 0;
 
-    public int GetTotalCurrency() => throw new NotImplementedException();
+    /// <summary>The four earned parts and, when the goal was met, the mission's reward; no perk raises it.</summary>
+    public int GetTotalCurrency() =>
+        GetDistanceCurrency() + GetOvertakeCurrency() + GetHighSpeedCurrency() + GetOppositeDirectionCurrency()
+        + (ManagerData.instance?.currentRace?.GetMissionReward() ?? 0);
 
-    public virtual string GetGoalTitle() => throw new NotImplementedException();
+    public virtual string GetGoalTitle() => "";
 
-    public virtual string GetGoalValue() => throw new NotImplementedException();
+    public virtual string GetGoalValue() => "";
 
     public MissionType? GetMissionType() => missionType;
 
@@ -145,4 +236,61 @@ public class Mission : IGame
     public int GetRequiredPower() => recommendedPower;
 
     public GameMode? GetUnlockedGameMode() => ManagerData.instance?.GetGameModeById(unlockedGameModeID);
+
+    public string GetMissionName() => Localization.Get("str_mission_title") + " " + missionIndex.ToString(CultureInfo.InvariantCulture);
+
+    public string GetTitle() => GetMissionName();
+
+    /// <summary>The zone's region, then the mission's 1-based place among the missions of its zone.</summary>
+    public string GetMissionZoneName()
+    {
+        var inZone = ManagerData.instance?.campaignQuery?.GetMissionsByZone(zone) ?? [];
+        var place = inZone.IndexOf(this) + 1;
+        return Localization.Get("str_zone_region_" + zone.ToString(CultureInfo.InvariantCulture)) + ": "
+            + Localization.Get("str_mission_title") + " " + place.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The description key; its text takes the goal and the time as placeholders.</summary>
+    public string GetLocalizationKey() => "str_" + missionType;
+
+    public Sprite? GetMissionIcon() => GUIUtils.instance?.GetSpriteByName(missionType + "_icon");
+
+    public string GetGameModeRewardIconName() => GetUnlockedGameMode() is { } mode ? mode.type + "_icon" : "";
+
+    public string GetGameModeDirectionRewardIconName() => direction + "_icon";
+
+    /// <summary>-1 when the selected car's engine is below the recommended power, else 1.</summary>
+    public int GetPowerEval()
+    {
+        var power = ManagerData.instance?.vehicles?.GetSelectedVehicle()?.GetStatByStatyType(VehicleStat.StatType.ENGINE_POWER);
+        return power is not null && power.currentValue < recommendedPower ? -1 : 1;
+    }
+
+    public bool HaveEnoughPowerToPlay() => GetPowerEval() >= 0;
+
+    public string GetPowerRequierementMsg() => HaveEnoughPowerToPlay() ? "" : recommendedPower.ToString(CultureInfo.InvariantCulture);
+
+    public bool IsCurrentMission() => (PlayerData.instance?.missionCompletedIDs.Count ?? 0) + 1 == missionIndex;
+
+    /// <summary>The current mission and completed ones may be played; an under-powered one stays playable.</summary>
+    public bool IsPlayableMission() =>
+        DevelopmentBuild.IsOn || IsCurrentMission() || IsComplete() || DebugManager.instance?.debugMissions == true;
+
+    public string GetPlayMsg() =>
+        Localization.Get(IsPlayableMission() && !HaveEnoughPowerToPlay() ? "str_play_anyway" : "str_play");
+
+    public int GetPlayLabelSize() => !HaveEnoughPowerToPlay() && IsPlayableMission() ? 23 : 35;
+
+    public Color GetPowerRequirementColor()
+    {
+        if (!IsPlayableMission())
+        {
+            return GUIUtils.instance?.btnDisabledColor ?? UiTheme.DisabledBackground;
+        }
+        return HaveEnoughPowerToPlay() ? NavigationColor : Color.Red;
+    }
+
+    public Color GetPlayRequirementColor() => !IsComplete() && !HaveEnoughPowerToPlay() ? Color.Red : NavigationColor;
+
+    private static Color NavigationColor => GUIUtils.instance?.btnMainMenuNavigation ?? UiTheme.Amber;
 }

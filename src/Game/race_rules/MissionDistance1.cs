@@ -1,4 +1,7 @@
+using System.Globalization;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceRules;
 
@@ -15,4 +18,27 @@ public class MissionDistance1 : Mission
     {
         this.distance = distance;
     }
+
+    public override void SetupGame()
+    {
+        base.SetupGame();
+        if (PlayerScore.instance is { } score)
+        {
+            score.SetupDistanceMission(distance);
+            score.StartGameCountdown(timer, 1f);
+        }
+    }
+
+    // The race state completes this goal by itself, so a late crash must still see it as met.
+    protected override bool GoalReached(PlayerScore score) => score.metersTraveled > distance;
+
+    /// <summary>The whole metres left, never below 0.</summary>
+    public override string GetGoalValue()
+    {
+        var driven = (int)(PlayerScore.instance?.metersTraveled ?? 0f);
+        return GUIUtils.GetNumericFormat(Math.Max(0, distance - driven)) + " m";
+    }
+
+    public override string GetMissionInfo() =>
+        Localization.Format(GetLocalizationKey(), GUIUtils.GetNumericFormat(distance), timer.ToString(CultureInfo.InvariantCulture));
 }

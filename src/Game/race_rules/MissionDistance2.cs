@@ -1,4 +1,7 @@
+using System.Globalization;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceRules;
 
@@ -24,4 +27,36 @@ public class MissionDistance2 : Mission
         nextCheckpointIndex >= 0 && nextCheckpointIndex < checkpoints.Length ? checkpoints[nextCheckpointIndex].seconds_sum : 0;
 
     public override int GetCheckpointsLength() => checkpoints.Length;
+
+    public override void SetupGame()
+    {
+        base.SetupGame();
+        if (PlayerScore.instance is { } score)
+        {
+            score.SetupCheckpoints(Progress.GetOvertakeTimeCombo());
+            score.StartGameCountdown(timer, 1f);
+        }
+    }
+
+    /// <summary>The last checkpoint completes the mission at once; the others each set up the next one.</summary>
+    public override void PassCheckpoint(int checkpoint)
+    {
+        if (PlayerScore.instance is not { } score || IsDecided(score))
+        {
+            return;
+        }
+        if (checkpoint < checkpoints.Length - 1)
+        {
+            score.SetupNextCheckpoint();
+        }
+        else
+        {
+            Win(score);
+        }
+    }
+
+    // Shown only by older screens; the same in every language.
+    public override string GetGoalTitle() => "DISTANCE 2";
+
+    public override string GetMissionInfo() => Localization.Format(GetLocalizationKey(), timer.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,4 +1,5 @@
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.RaceRules;
 
@@ -13,7 +14,30 @@ public class OvertakeMode : GameMode
         id = id + "_" + direction;
     }
 
+    protected override bool CountsDown => true;
+
     public override Race.Direction? GetDirection() => direction;
 
+    public override void SetupGame()
+    {
+        base.SetupGame();
+        PlayerScore.instance?.SetupOvertakeMode(GetTimer());
+    }
+
+    protected override void OnOvertake(PlayerScore score, bool oppositeDirection, bool right)
+    {
+        var timer = GetTimer();
+        ScoreLabels.Show(right, ScoreLabels.Plus(timer));
+        score.SetGameCountdown(timer);
+    }
+
     public override float GetTimer() => Progress.GetOvertakeGameModeTimer();
+
+    public override float GetGamemodeCountdownAfterOvertake(float actualGameModeCountdown) => GetTimer();
+
+    public override void Continue()
+    {
+        PlayerScore.instance?.StartGameCountdown(GetTimer(), PlayerScore.OVERTAKE_COUNTDOWN_DELAY);
+        base.Continue();
+    }
 }
