@@ -35,6 +35,8 @@ public static class AudioFacadeBuilder
     public static ZORAudioProxy Build(bool autoRun = true, MUSIC_ZONE theme = MUSIC_ZONE.Menu,
         ModuleEnvironment raceEnvironment = ModuleEnvironment.City)
     {
+        // Every sound of the game at once, so neither the menu nor a race stops to synthesise one.
+        GameSounds.Preload();
         var root = new GameObject("ZORAudioProxy");
         var mixer = AudioMixerBuilder.Build();
         var manager = root.AddComponent<ManagerAudio>();
