@@ -4,12 +4,16 @@ using Veltrix.Game.Content.Audio;
 namespace Veltrix.Benchmarks;
 
 /// <summary>
-/// Synthesising every game sound once, as start-up does (each intro renders its loop with it, so the two
-/// music pairs are counted twice here), and the largest single clips.
+/// Synthesising every game sound: side by side on worker threads as start-up does (each music pair once),
+/// one after another (each intro renders its loop with it, so the two music pairs are counted twice there),
+/// and the largest single clips.
 /// </summary>
 [MemoryDiagnoser]
 public class SoundSynthesisBenchmark
 {
+    [Benchmark(Baseline = true)]
+    public int AllSoundsAtStartUp() => GameSounds.SynthesizeAll();
+
     [Benchmark]
     public int AllSounds()
     {

@@ -18,6 +18,9 @@ public static class AudioFacadeBuilder
     public const int UiPlayers = 4;
     public const int GameplayPlayers = 6;
 
+    /// <summary>Race sounds played at a position: full level within this distance of the listener, fading beyond.</summary>
+    public const float GameplayFullLevelDistance = 20f;
+
     /// <summary>The volumes the game starts with.</summary>
     public static VolumeConfiguration DefaultVolumes() => new()
     {
@@ -35,6 +38,8 @@ public static class AudioFacadeBuilder
     public static ZORAudioProxy Build(bool autoRun = true, MUSIC_ZONE theme = MUSIC_ZONE.Menu,
         ModuleEnvironment raceEnvironment = ModuleEnvironment.City)
     {
+        // Every sound of the game at once, so neither the menu nor a race stops to synthesise one.
+        GameSounds.Preload();
         var root = new GameObject("ZORAudioProxy");
         var mixer = AudioMixerBuilder.Build();
         var manager = root.AddComponent<ManagerAudio>();
@@ -67,6 +72,13 @@ public static class AudioFacadeBuilder
                 .Select(t => new UI_SOUND { sound_Type = t, clip = GameSounds.Get(t.ToString()) }),
         ];
         var gameplay = Player<GameplayFX_AudioController>(root, "GameplayFX", mixer, "Gameplay", GameplayPlayers);
+        foreach (var p in gameplay.AudioPlayers)
+        {
+            // Mostly positional: heard from where they happen, but never lost entirely off to one side.
+            p.audiosource!.SpatialBlend = 0.8f;
+            p.audiosource.MinDistance = GameplayFullLevelDistance;
+            p.audiosource.MaxDistance = 400f;
+        }
         gameplay.soundsArray =
         [
             .. Enum.GetValues<GAMEPLAY_FX_SOUND_TYPE>().Where(t => t != GAMEPLAY_FX_SOUND_TYPE.none)

@@ -10,6 +10,9 @@ public static class AudioMixerBuilder
 {
     public const float StartDecibels = -6.5f;
 
+    /// <summary>The group the player car's engine sound plays through.</summary>
+    public const string CarGroup = "Car";
+
     public static AudioMixer Build()
     {
         var mixer = new AudioMixer("MasterAudioMixer");
@@ -18,7 +21,7 @@ public static class AudioMixerBuilder
         var ui = mixer.AddGroup("UI", fx);
         var ambient = mixer.AddGroup("Ambient", fx);
         var gameplay = mixer.AddGroup("Gameplay", fx);
-        var car = mixer.AddGroup("Car", fx);
+        var car = mixer.AddGroup(CarGroup, fx);
         foreach (var g in new[] { music, ui, ambient, gameplay, car })
         {
             g.VolumeDb = StartDecibels;

@@ -30,8 +30,11 @@ public sealed class ManagerAudio : Behaviour
     /// <summary>The player's saved mute flags; none means nothing is muted. Wired by the scene to the player settings.</summary>
     public IPlayerAudioSettings? playerSettings;
 
-    /// <summary>Re-applies the race car's engine-sound mute from the saved setting; wired by the race scene, none elsewhere.</summary>
+    /// <summary>Called after the engine sound was refreshed on every effects mute and unmute; none by default.</summary>
     public Action? refreshEngineSound;
+
+    /// <summary>Whether the last of <see cref="MuteFx"/> and <see cref="UnMuteFx"/> muted the effects; none before either ran.</summary>
+    public bool? EffectsMuted { get; private set; }
 
     /// <summary>Decibels of a volume: -20 + 27 t with t the volume clamped to 0..1, and silence for exactly 0.</summary>
     public float VolumeToDecibels(float v)
@@ -129,7 +132,8 @@ public sealed class ManagerAudio : Behaviour
         MuteGameplayFx();
         Set(UiParameter, muteVolume);
         ui_AudioControllerManager?.MuteAudioClip();
-        refreshEngineSound?.Invoke();
+        EffectsMuted = true;
+        RefreshEngineSound();
     }
 
     /// <summary>Also refreshes the engine sound, so it is heard again at once rather than at the next shift or hit.</summary>
@@ -138,6 +142,14 @@ public sealed class ManagerAudio : Behaviour
         UnMuteGameplayFx();
         SetFx_UIVolume(volumeConfiguration.UI_FX_Volume);
         ui_AudioControllerManager?.UnMuteAudioClip();
+        EffectsMuted = false;
+        RefreshEngineSound();
+    }
+
+    // The engine sound follows this group's mute, not the saved flag, which the settings may store after calling here.
+    private void RefreshEngineSound()
+    {
+        VehicleEngineSound.instance?.refreshVehicle();
         refreshEngineSound?.Invoke();
     }
 

@@ -112,4 +112,33 @@ public sealed class ClipPlayerTests
         Assert.Equal(40f, gameplaySource.Transform.Position.Z);
         Assert.True(gameplaySource.IsPlaying);
     }
+
+    // Relative to the same sound with no listener: within 20 m full level; beyond, 80 % follows 20/distance and the pan.
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(0f, 15f, 1f, 1f)]
+    [InlineData(-60f, 0f, 0.46667f, 0.09333f)]
+    [InlineData(60f, 0f, 0.09333f, 0.46667f)]
+    [InlineData(0f, 100f, 0.36f, 0.36f)]
+    public void RaceSoundsAreHeardFromWhereTheyHappen(float right, float forward, float left, float rightLevel)
+    {
+        using var host = new HeadlessHost();
+        var gameplay = AudioFacadeBuilder.Build(autoRun: false).managerAudioInstance!.gameplayFX_AudioControllerManager!;
+        gameplay.soundsArray = [new GameplayFX_SOUND { sound_Type = GAMEPLAY_FX_SOUND_TYPE.CheckPoint, clip = AudioRig.Level(0.5f, 1) }];
+        host.RunFrames(1);
+        gameplay.PlayGameplayFXSoundEffect(GAMEPLAY_FX_SOUND_TYPE.CheckPoint, System.Numerics.Vector3.Zero);
+        host.RunFrames(2);
+        var flat = host.Audio.KeptSamples()[^2];
+        gameplay.StopAllTracks();
+
+        var ears = new GameObject("camera").AddComponent<Veltrix.Engine.Audio.AudioListener>();
+        ears.Transform.Position = new System.Numerics.Vector3(5, 1, 30);
+        gameplay.PlayGameplayFXSoundEffect(GAMEPLAY_FX_SOUND_TYPE.CheckPoint,
+            ears.Transform.Position + (ears.Transform.Right * right) + (ears.Transform.Forward * forward));
+        host.RunFrames(2);
+
+        var kept = host.Audio.KeptSamples();
+        Assert.Equal(left, kept[^2] / flat, 3);
+        Assert.Equal(rightLevel, kept[^1] / flat, 3);
+    }
 }

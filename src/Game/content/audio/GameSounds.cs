@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Veltrix.Engine.Audio;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
@@ -126,15 +127,80 @@ public static class GameSounds
     /// <summary>The sound by name, or null when the game has none of that name.</summary>
     public static AudioClip? Find(string name) => Recipes.ContainsKey(name) ? Get(name) : null;
 
-    /// <summary>Makes every sound now (at start-up, so no race frame pays for it).</summary>
+    /// <summary>
+    /// Makes every sound not made yet, now (at start-up, so no race frame pays for it). The recipes are pure
+    /// functions of their fixed seeds, so they run side by side on worker threads; the clips are kept here on
+    /// the calling thread.
+    /// </summary>
     public static void Preload()
     {
+        var jobs = new List<string>();
         foreach (var name in AllNames)
         {
-            Get(name);
+            if (!Cache.ContainsKey(name))
+            {
+                jobs.Add(name);
+            }
+        }
+        if (jobs.Count == 0)
+        {
+            return;
+        }
+        foreach (var (name, samples) in Render(jobs))
+        {
+            Cache.TryAdd(name, AudioClip.Create(name, samples, 1, Dsp.Rate));
         }
     }
 
+    /// <summary>Synthesises every sound again side by side, bypassing the cache (for measuring start-up); the total frames.</summary>
+    public static int SynthesizeAll()
+    {
+        var frames = 0;
+        foreach (var (_, samples) in Render(AllNames))
+        {
+            frames += samples.Length;
+        }
+        return frames;
+    }
+
+    private static List<(string Name, float[] Samples)> Render(IReadOnlyList<string> names)
+    {
+        var jobs = new List<string>();
+        foreach (var name in names)
+        {
+            // A pair is one render: the first of its names asked for stands for both.
+            if (!Pairs.TryGetValue(name, out var pair) || !jobs.Contains(pair.Intro == name ? pair.Loop : pair.Intro))
+            {
+                jobs.Add(name);
+            }
+        }
+        // Longest first, one job per worker at a time, so the music does not start last and hold up the end.
+        jobs.Sort((a, b) => Weight(b).CompareTo(Weight(a)));
+        var made = new (string Name, float[] Samples)[jobs.Count][];
+        Parallel.ForEach(Partitioner.Create(0, jobs.Count, 1), range =>
+        {
+            for (var i = range.Item1; i < range.Item2; i++)
+            {
+                if (Pairs.TryGetValue(jobs[i], out var pair))
+                {
+                    var (intro, loop) = MusicSounds.IntroAndLoop(pair.Song);
+                    made[i] = [(pair.Intro, intro), (pair.Loop, loop)];
+                }
+                else
+                {
+                    made[i] = [(jobs[i], Recipes[jobs[i]]())];
+                }
+            }
+        });
+        var all = new List<(string, float[])>();
+        foreach (var m in made)
+        {
+            all.AddRange(m);
+        }
+        return all;
+    }
+
+    private static int Weight(string name) => Pairs.ContainsKey(name) ? 3 : name.StartsWith("Music_", StringComparison.Ordinal) ? 2 : Loops.Contains(name) ? 1 : 0;
 
     public static string EngineLoopName(string carId) => "EngineLoop_" + carId;
 
