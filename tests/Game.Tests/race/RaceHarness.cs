@@ -2,6 +2,7 @@ using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
+using Veltrix.Engine.Platform;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
@@ -121,7 +122,7 @@ internal sealed class FakeGame : IGame
 /// </summary>
 internal sealed class RaceHarness : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
     public readonly FakeGame Game = new();
     public readonly SaveFixture Managers;
     public readonly GUI2GameController Controller;
@@ -130,8 +131,9 @@ internal sealed class RaceHarness : IDisposable
     public PlayerCollision Collision = null!;
     public GameObject Mesh = null!;
 
-    public RaceHarness()
+    public RaceHarness(DeviceFigures? device = null)
     {
+        Host = new HeadlessHost(device: device);
         Managers = SaveFixture.Start(Host);
         Managers.Hub.currentRace!.game = Game;
         Hub.basePointQuery.basePoints = new BasePointIF

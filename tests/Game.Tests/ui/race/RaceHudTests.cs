@@ -270,4 +270,26 @@ public sealed class RaceHudTests
         race.Host.RunSeconds(4.6f);
         Assert.False(hint.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 1080)]
+    [InlineData(1024, 768)]
+    public void EveryRaceScreenKeepsItsTextsOnScreenAtCommonAspectRatios(int width, int height)
+    {
+        using var race = new RaceHarness(new Veltrix.Engine.Platform.DeviceFigures { ScreenWidth = width, ScreenHeight = height });
+        race.WithInterface().Start();
+        race.Hud.pause.GameObject.SetActive(true);
+        race.Hud.endGame.GameObject.SetActive(true);
+        race.Host.RunFrames(2);
+        var screen = new Rect(0, 0, width, height);
+        var texts = race.Hud.root.GetComponentsInChildren<Text>(true);
+        Assert.True(texts.Count > 40);
+        foreach (var text in texts)
+        {
+            var r = text.RectTransform.GetScreenRect();
+            Assert.True(r.XMin >= screen.XMin - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMin >= screen.YMin - 0.5f && r.YMax <= screen.YMax + 0.5f,
+                text.GameObject.Name + " under " + text.Transform.Parent?.GameObject.Name + " at " + r);
+        }
+    }
 }
