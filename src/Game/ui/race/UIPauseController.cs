@@ -77,5 +77,21 @@ public class UIPauseController : Behaviour
     }
 
     /// <summary>The settings button: the settings screen over the pause panel.</summary>
-    public void Settings() => GUIUtils.instance?.ShowSettings();
+    public void Settings()
+    {
+        // Without a settings screen in the scene the pause panel stays as it is, rather than leaving a
+        // settings state with nothing on screen to close.
+        if (GUI2GameController.instance is not { settingsCanvas: not null } race)
+        {
+            return;
+        }
+        if (GUIUtils.instance is { } ui)
+        {
+            ui.ShowSettings();
+        }
+        else
+        {
+            race.ShowSettings();
+        }
+    }
 }

@@ -166,4 +166,28 @@ public sealed class RaceScreensTests
         popup.ActivatePerkInfo(Perk.PerkType.NONE);
         Assert.Equal(("", ""), (popup.lbPerkTitle.Value, popup.lbPerkDescription.Value));
     }
+
+    [Fact]
+    public void APerkValueFlashesOnlyForItsOwnPerkAndEndsHiddenAtScaleOne()
+    {
+        using var race = Race(total: 0);
+        var pos = new GameObject("PerkPos").AddComponent<GUIWdPerkPos>();
+        var fx = new GameObject("Fx", pos.Transform);
+        fx.AddComponent<Engine.UI.Image>();
+        pos.spFxCompletePerk = fx.AddComponent<Engine.UI.UiSprite>();
+        fx.SetActive(false);
+        pos.GameObject.SetActive(false);
+        pos.SetPerk(new ExtraLivePerk());
+        pos.GameObject.SetActive(true);
+
+        new ComboStartPerk().UnlockPerk();
+        Assert.False(fx.ActiveSelf);
+        new ExtraLivePerk().UnlockPerk();
+        Assert.True(fx.ActiveSelf);
+        race.Host.RunSeconds(0.75f);
+        Assert.InRange(fx.Transform.LocalScale.X, 2.8f, 3.2f);
+        race.Host.RunSeconds(0.8f);
+        Assert.False(fx.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.One, fx.Transform.LocalScale);
+    }
 }
