@@ -35,6 +35,8 @@ public class ProgressionController : UIModule
         actualMission = MissionTexts.CurrentMission;
         if (actualMission is null)
         {
+            // The timer is refreshed only from here: off with the counter, it would show a stale time.
+            timeHint?.GameObject.SetActive(false);
             GameObject.SetActive(false);
             return;
         }

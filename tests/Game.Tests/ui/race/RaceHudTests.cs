@@ -121,6 +121,7 @@ public sealed class RaceHudTests
         using var race = new RaceHarness().WithInterface().Start();
         race.Host.RunFrames(2);
         Assert.False(race.Hud.progression.GameObject.ActiveSelf);
+        Assert.False(race.Hud.timeHint.GameObject.ActiveSelf);
         Assert.False(race.Hud.missionInfo.GameObject.ActiveSelf);
         Assert.Equal(Localization.Get("str_training"), race.Hud.goalInfo.missionInfoNumber!.Value);
         Assert.False(race.Hud.goalInfo.missionInfoDescr!.GameObject.ActiveSelf);
@@ -291,5 +292,31 @@ public sealed class RaceHudTests
             Assert.True(r.XMin >= screen.XMin - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMin >= screen.YMin - 0.5f && r.YMax <= screen.YMax + 0.5f,
                 text.GameObject.Name + " under " + text.Transform.Parent?.GameObject.Name + " at " + r);
         }
+    }
+
+    [Fact]
+    public void AnOvertakeMissionCountsItsOvertakesOutOfTheGoalAndFlashesOnEachNewOne()
+    {
+        using var race = new RaceHarness().Start();
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = false;
+        race.Hub.currentRace!.game = RaceScreensTests.MakeMission(Veltrix.Game.RaceRules.Mission.MissionType.overtake_1, goal: 15);
+        var counter = new GameObject("Progress").AddComponent<ProgressionController>();
+        counter.progressHeader = new GameObject("Header").AddComponent<Text>();
+        counter.progressCounter = new GameObject("Counter").AddComponent<Text>();
+        counter.background = counter.GameObject.AddComponent<Image>();
+        counter.background.Color = Color.Black;
+        counter.backgroundHintColor = Color.White;
+        race.Host.RunFrames(1);
+        Assert.Equal(Localization.Get("str_overtakes"), counter.progressHeader.Value);
+
+        counter.UpdateGUI();
+        Assert.Equal("0/15", counter.progressCounter.Value);
+        race.Score.totalOvertakes = 1;
+        counter.UpdateGUI();
+        Assert.Equal("<color=\"#ff234eff\">1</color>/15", counter.progressCounter.Value);
+        race.Host.RunSeconds(counter.backgroundHintTime / 2f);
+        Assert.True(counter.background.Color.R > 0.8f);
+        race.Host.RunSeconds(counter.backgroundHintTime);
+        Assert.Equal(Color.Black, counter.background.Color);
     }
 }
