@@ -100,6 +100,7 @@ public class GUI2GameController : Behaviour
 
     // The end screen opens once; later game-over reports change nothing.
     private bool endScreenOpened;
+    private bool carPlaced;
 
     public static GUI2GameController? instance => cached.Get();
 
@@ -129,8 +130,10 @@ public class GUI2GameController : Behaviour
         PlayerCollision.OnPlayerDead += OnPlayerDead;
         PlayerCollision.OnPlayerRespawn += OnPlayerRespawn;
         // The car wakes here: its scoring sets the race up and asks for the start sequence at once.
-        if (playerSpawnPoint is not null && ManagerData.instance?.vehicles?.GetSelectedVehicle()?.raceTemplate is { } template)
+        // Once per scene: enabling the controller again must not put a second car on the road.
+        if (!carPlaced && playerSpawnPoint is not null && ManagerData.instance?.vehicles?.GetSelectedVehicle()?.raceTemplate is { } template)
         {
+            carPlaced = true;
             var car = Instantiate(template, playerSpawnPoint);
             car.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }

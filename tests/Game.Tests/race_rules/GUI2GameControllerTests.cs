@@ -223,4 +223,39 @@ public sealed class GUI2GameControllerTests
         Assert.Equal(!interior, race.Controller.interiorCamera);
         Assert.Equal(1, Veltrix.Engine.Storage.PlayerPrefs.GetInt(PlayerData.KEY_CAMERAFIRSTCHANGE));
     }
+
+    [Fact]
+    public void TheSelectedCarIsPlacedUnderTheSpawnPointOnceAndItsSetUpStartsTheSequence()
+    {
+        using var host = new Veltrix.Engine.Headless.HeadlessHost();
+        var managers = Core.SaveFixture.Start(host);
+        var game = new FakeGame { OnSetup = _ => GUI2GameController.instance!.StartGameWithCounter() };
+        managers.Hub.currentRace!.game = game;
+        var built = 0;
+        managers.Cars.GetSelectedVehicle()!.raceTemplate = ObjectTemplate.FromFactory("car", () =>
+        {
+            built++;
+            var car = new GameObject("car");
+            car.AddComponent<Veltrix.Game.RaceSimulation.PlayerScore>();
+            car.Transform.LocalPosition = new System.Numerics.Vector3(5, 5, 5);
+            return car;
+        });
+        var scene = new GameObject("GUI2Game");
+        scene.SetActive(false);
+        var controller = scene.AddComponent<GUI2GameController>();
+        controller.playerSpawnPoint = new GameObject("spawn").Transform;
+        controller.playerSpawnPoint.Position = new System.Numerics.Vector3(0, 0, 40);
+
+        scene.SetActive(true);
+        scene.SetActive(false);
+        scene.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(1, built);
+        var placed = controller.playerSpawnPoint.Children.Single();
+        Assert.Equal(System.Numerics.Vector3.Zero, placed.LocalPosition);
+        Assert.Equal(1, game.Count(nameof(FakeGame.SetupGame)));
+        Assert.False(GUI2GameController.raceStarted);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
