@@ -337,6 +337,7 @@ public class PlayerScore : Behaviour
         nextCheckpointMeters = game.GetCheckpointMetersByIndex(nextCheckpoint);
         var seconds = game.GetCheckpointSecondsByIndex(nextCheckpoint - 1);
         gameCountdown += seconds;
+        GUI2GameController.instance?.scoreHighlightController?.ShowCheckpointScore(seconds);
         var n = game.GetCheckpointsLength();
         if (!goalInstantiated)
         {
@@ -399,7 +400,11 @@ public class PlayerScore : Behaviour
     // ---- end of the race ----
 
     /// <summary>The race is lost.</summary>
-    public void GameOver() => Over();
+    public void GameOver()
+    {
+        Over();
+        GUI2GameController.instance?.Dead();
+    }
 
     /// <summary>The goal is reached.</summary>
     public void CompleteMission()

@@ -1,7 +1,11 @@
 using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Scenes;
+using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
+using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
@@ -9,8 +13,9 @@ using Veltrix.Game.UI;
 namespace Veltrix.Game.RaceRules;
 
 /// <summary>
-/// The race scene's controller. So far its screen state and the pause, settings and resume moves that the
-/// back key and the pop-up service call; the start sequence, crashes and game over arrive with the race flow.
+/// The race scene's one controller: the screen state, the start sequence and every countdown, pause and
+/// settings, crashes and respawns, the lost race (continue offer or end screen), the won race with its
+/// slow-down, and the exits to restart, the menu or the next mission.
 /// </summary>
 public class GUI2GameController : Behaviour
 {
@@ -28,19 +33,44 @@ public class GUI2GameController : Behaviour
     /// <summary>Real seconds of one countdown element: 0.75 in and 0.25 out.</summary>
     public const float COUNTDOWN_ELEMENT_TIME = 1f;
 
+    /// <summary>Real seconds of the winning slow-down from time scale 1 to 0.</summary>
+    public const float TIME_TO_STOP_TIMESCALE = 0.8f;
+
+    private const string LogCategory = "GUI2GameController";
+
     private static InstanceCache<GUI2GameController> cached;
 
-    /// <summary>Set when the start countdown has ended; the car's physics and the scoring run only while it is set.</summary>
+    /// <summary>Set when the first start countdown has ended; the car's physics and the scoring run only while it is set.</summary>
     public static bool raceStarted;
 
     public ScreenFlow actualScreen = ScreenFlow.InGame;
+
+    /// <summary>The scene's sun light, written and read by the race lighting.</summary>
+    public GameObject? sun;
+
     public InOutController? settingsCanvas;
+
+    // The race cameras (gameCameraController), the intro flight (initSequence), the controls setup panel
+    // (settingsFTUE) and the car visuals (vehicleVisuals) are wired when the race scene is assembled;
+    // until then the start sequence skips the flight and the setup panel.
+
+    public CountdownController? countdownController;
+
+    /// <summary>The older game-over panel; only whether it shows is read.</summary>
     public GameObject? guiPnGameOver;
 
-    /// <summary>The pause panel (its own controller comes with the HUD).</summary>
+    public Text? lbCountdown;
+    public UIInGameController? inGameUI;
+    public UIPauseController? pauseController;
+
+    /// <summary>The pause panel's object, shown and hidden with the pause.</summary>
     public GameObject? pnPause;
 
-    /// <summary>Elements of the resume countdown (3, 2, 1).</summary>
+    public ScoreHighlightController? scoreHighlightController;
+    public EndGameController? endGame;
+    public ContinueGameController? continueGame;
+
+    /// <summary>Elements of a countdown when no countdown animation is set (3, 2, 1).</summary>
     public int countdownElements = 3;
 
     /// <summary>Templates of the checkpoint gate and the finish gate that the scoring places ahead of the car.</summary>
@@ -50,24 +80,166 @@ public class GUI2GameController : Behaviour
     /// <summary>Where the car is created; markers are placed ahead of it.</summary>
     public Transform? playerSpawnPoint;
 
+    public GameplayFX_AudioEvent? missionCompleteFX;
+    public GameplayFX_AudioEvent? missionLoseFX;
+    public GameplayFX_AudioEvent? countdownFX;
+
+    public bool autoAccel;
+    public bool interiorCamera;
+    public bool loadingAnyScene;
+    public bool loadingSceneUnloaded;
+    public bool flag1stCount;
+    public bool flagLeft;
+    public bool flagRight;
+
+    /// <summary>
+    /// The end screen has opened or the goal was reached: later crashes, respawns and goal reports no longer
+    /// change the race screen, so a decided race cannot come back to play behind the end screen.
+    /// </summary>
+    public bool raceDecided;
+
+    // The end screen opens once; later game-over reports change nothing.
+    private bool endScreenOpened;
+    private bool carPlaced;
+
     public static GUI2GameController? instance => cached.Get();
+
+    /// <summary>True once the race's outcome is settled.</summary>
+    public static bool IsRaceDecided => instance is { raceDecided: true };
+
+    private static Race? CurrentRace => ManagerData.instance?.currentRace;
 
     protected override void Awake()
     {
         cached.Set(this);
         // A new race scene waits for its own start countdown.
         raceStarted = false;
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            autoAccel = settings.throttle == ManagerPlayerSettings.Throttle.AUTO;
+            interiorCamera = settings.camera == ManagerPlayerSettings.Camera.INTERIOR;
+        }
+        // The back key does nothing until the first countdown ends.
+        BackButton.instance.Enabled = false;
     }
 
-    /// <summary>Pauses the race and shows the pause panel; not during a crash or a countdown.</summary>
+    protected override void OnEnable()
+    {
+        ManagerScene.OnSceneLoadingUnloaded += OnSceneLoadingUnloaded;
+        TimeManager.OnTimeScaledModified += OnTimeScaledModified;
+        PlayerCollision.OnPlayerDead += OnPlayerDead;
+        PlayerCollision.OnPlayerRespawn += OnPlayerRespawn;
+        // The car wakes here: its scoring sets the race up and asks for the start sequence at once.
+        // Once per scene: enabling the controller again must not put a second car on the road.
+        if (!carPlaced && playerSpawnPoint is not null && ManagerData.instance?.vehicles?.GetSelectedVehicle()?.raceTemplate is { } template)
+        {
+            carPlaced = true;
+            var car = Instantiate(template, playerSpawnPoint);
+            car.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (CurrentRace is { } race)
+        {
+            race.isVideoContinueTriggered = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        ManagerScene.OnSceneLoadingUnloaded -= OnSceneLoadingUnloaded;
+        TimeManager.OnTimeScaledModified -= OnTimeScaledModified;
+        PlayerCollision.OnPlayerDead -= OnPlayerDead;
+        PlayerCollision.OnPlayerRespawn -= OnPlayerRespawn;
+    }
+
+    protected override void Update()
+    {
+        if (ManagerPlayerSettings.instance is { throttle: ManagerPlayerSettings.Throttle.AUTO } && Time.TimeScale != 0f
+            && VehicleController.instance is { } car)
+        {
+            car.throttleEnabled = autoAccel;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && flag1stCount && actualScreen == ScreenFlow.InGame)
+        {
+            OpenPausePanel();
+        }
+        Audio?.ApplyApplicationPause(paused);
+        EngineSound(!paused && actualScreen is not (ScreenFlow.Pause or ScreenFlow.Settings));
+    }
+
+    private void OnSceneLoadingUnloaded()
+    {
+        if (actualScreen != ScreenFlow.CountDown)
+        {
+            actualScreen = ScreenFlow.InGame;
+        }
+        HidePausePanel();
+        loadingSceneUnloaded = true;
+        if (PlayerData.instance?.IsFirstTime() ?? false)
+        {
+            BackButton.instance.Clear();
+        }
+        else
+        {
+            BackButton.instance.AddAction(OpenPausePanel);
+        }
+    }
+
+    private void OnTimeScaledModified(float newTimeScale)
+    {
+        if (newTimeScale > 0f)
+        {
+            return;
+        }
+        Accel(false);
+        Brake(false);
+        LeftArrow(false);
+        RightArrow(false);
+    }
+
+    // ---- start, countdown, pause ----
+
+    /// <summary>The rule object's set-up: time runs, and the start sequence waits for the road.</summary>
+    public void StartGameWithCounter()
+    {
+        EngineSound(false);
+        TimeManager.SetTimeScale(1f);
+        StartCoroutine(StartSequence());
+    }
+
+    private IEnumerator StartSequence()
+    {
+        yield return new WaitUntil(() => loadingSceneUnloaded);
+        EngineSound(true);
+        // The intro flight and, on a first race, the controls setup panel run here once they are in the scene.
+        if (lbCountdown is not null)
+        {
+            lbCountdown.Value = "3";
+        }
+        countdownFX?.ReproduceGameplayFXSoundEffect();
+        yield return Countdown();
+    }
+
+    /// <summary>Pauses the race and shows the pause panel; not during a crash, a countdown or after the race.</summary>
     public void OpenPausePanel()
     {
-        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown)
+        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown or ScreenFlow.GameOver)
         {
             return;
         }
         actualScreen = ScreenFlow.Pause;
         PauseGame();
+        if (pauseController is not null)
+        {
+            pauseController.GameObject.SetActive(true);
+        }
         pnPause?.SetActive(true);
     }
 
@@ -75,23 +247,58 @@ public class GUI2GameController : Behaviour
     {
         StopAllCoroutines();
         TimeManager.SetTimeScale(0f);
-        Log.Warning("GUI2GameController", "Pause game transition to pause snapshot...");
+        if (PlayerScore.instance is { } score)
+        {
+            score.playerState = PlayerScore.PlayerState.Dead;
+        }
+        Log.Warning(LogCategory, "Pause game transition to pause snapshot...");
+        EngineSound(false);
     }
 
-    /// <summary>The pause panel's resume: the race comes back through its countdown.</summary>
-    public void UnpauseGame() => ResumeGameCounter();
+    /// <summary>The back key in Pause: the pause panel's resume.</summary>
+    public void UnpauseGame()
+    {
+        if (pauseController is not null)
+        {
+            pauseController.Resume();
+        }
+        else
+        {
+            ResumeGameCounter();
+        }
+    }
 
     public void ResumeGameCounter()
     {
-        Log.Warning("GUI2GameController", "Resume game counter transition to pre game snapshot...");
+        // A pop-up closed over a decided race must not start the race again behind the end screen.
+        if (raceDecided || actualScreen == ScreenFlow.GameOver)
+        {
+            return;
+        }
+        Log.Warning(LogCategory, "Resume game counter transition to pre game snapshot...");
+        StopAllCoroutines();
         StartCoroutine(Countdown());
     }
 
-    // Real time: the race stays at time scale 0 until the countdown ends.
+    // Real time: a resume stays at time scale 0 until the countdown ends.
     private IEnumerator Countdown()
     {
         actualScreen = ScreenFlow.CountDown;
-        yield return new WaitForSecondsRealtime(countdownElements * COUNTDOWN_ELEMENT_TIME);
+        inGameUI?.EnableCanvas();
+        inGameUI?.ToggleCanvasElements(false);
+        if (countdownController is not null)
+        {
+            yield return countdownController.AnimateCountdown();
+        }
+        else
+        {
+            yield return new WaitForSecondsRealtime(countdownElements * COUNTDOWN_ELEMENT_TIME);
+        }
+        BackButton.instance.Enabled = true;
+        flag1stCount = true;
+        PlayerInput.instance?.CalibrateAccelerometer();
+        inGameUI?.ToggleCanvasElements(true);
+        raceStarted = true;
         ResumeGame();
     }
 
@@ -99,7 +306,26 @@ public class GUI2GameController : Behaviour
     {
         actualScreen = ScreenFlow.InGame;
         TimeManager.SetTimeScale(1f);
-        Log.Warning("GUI2GameController", "Resume game transition to game snapshot...");
+        if (PlayerScore.instance is { } score)
+        {
+            score.playerState = PlayerScore.PlayerState.Alive;
+        }
+        Log.Warning(LogCategory, "Resume game transition to game snapshot...");
+        inGameUI?.EnableCanvas();
+        HidePausePanel();
+        EngineSound(true);
+        if (!(PlayerData.instance?.IsFirstTime() ?? false))
+        {
+            BackButton.instance.AddAction(OpenPausePanel);
+        }
+    }
+
+    private void HidePausePanel()
+    {
+        if (pauseController is not null)
+        {
+            pauseController.GameObject.SetActive(false);
+        }
         pnPause?.SetActive(false);
     }
 
@@ -115,6 +341,7 @@ public class GUI2GameController : Behaviour
             settingsCanvas.GameObject.SetActive(true);
             settingsCanvas.GoFadeIn();
         }
+        BackButton.instance.AddAction(HideSettings);
     }
 
     /// <summary>Back to the pause panel; not while the settings' controls sub-panel is open.</summary>
@@ -126,20 +353,177 @@ public class GUI2GameController : Behaviour
         }
         actualScreen = ScreenFlow.Pause;
         settingsCanvas?.GoFadeOut();
+        BackButton.instance.AddAction(ResumeGame);
     }
 
-    /// <summary>The goal was reached: the player's state becomes SuccessFullMission.</summary>
+    /// <summary>
+    /// The in-race perk widget: the perk pop-up opens and the race pauses. The pop-up's close goes through the
+    /// pop-up service, whose close resumes the race through the countdown.
+    /// </summary>
+    public void OpenPerkInfoPopup(int perkType)
+    {
+        StopAllCoroutines();
+        if (GUIUtils.instance is { } ui)
+        {
+            ui.ShowPnPerkInfoPopUp(perkType);
+            if (EngineObject.IsAlive(ui.pnPerkInfoInstance) && ui.pnPerkInfoInstance!.GetComponent<GUIPnPerkInfo>() is { } popup)
+            {
+                popup.ActivatePerkInfo((Perk.PerkType)perkType);
+            }
+        }
+        if (!(guiPnGameOver is { ActiveInHierarchy: true }))
+        {
+            PauseGame();
+        }
+    }
+
+    // ---- crashes and the end of the race ----
+
+    private void OnPlayerDead()
+    {
+        if (raceDecided)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.Crash;
+    }
+
+    private void OnPlayerRespawn()
+    {
+        if (raceDecided)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.InGame;
+    }
+
+    /// <summary>The race is lost: the lose sound, time stops, and the rule object answers with <see cref="GameOver"/>.</summary>
+    public void Dead()
+    {
+        if (raceDecided)
+        {
+            return;
+        }
+        missionLoseFX?.ReproduceGameplayFXSoundEffect();
+        TimeManager.SetTimeScale(0f);
+        CurrentRace?.game?.GameOver();
+    }
+
+    /// <summary>Opens the continue offer the first time a race is lost, else the end screen.</summary>
+    public void GameOver()
+    {
+        if (endScreenOpened)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.GameOver;
+        var race = CurrentRace;
+        if (race is null || race.successfullMission || race.isVideoContinueTriggered || continueGame is null)
+        {
+            raceDecided = true;
+            endScreenOpened = true;
+            endGame?.Init();
+            race?.CheckRecord();
+        }
+        else
+        {
+            continueGame.Show();
+        }
+        PlayerData.instance?.SetFirstTime(false);
+        inGameUI?.DisableCanvas();
+    }
+
+    public void ShowPreGameOver() => GameOver();
+
+    /// <summary>The goal is reached: the race slows to a stop while the end screen opens.</summary>
     public void MissionCompleted()
     {
+        if (raceDecided)
+        {
+            return;
+        }
+        raceDecided = true;
         if (PlayerScore.instance is { } score)
         {
             score.playerState = PlayerScore.PlayerState.SuccessFullMission;
         }
+        missionCompleteFX?.ReproduceGameplayFXSoundEffect();
+        StartCoroutine(SlowDown());
+        if (CurrentRace is { } race)
+        {
+            race.successfullMission = true;
+        }
+        GameOver();
     }
 
-    // Steering relay state: which arrows are held.
-    private bool flagLeft;
-    private bool flagRight;
+    private IEnumerator SlowDown()
+    {
+        var elapsed = 0f;
+        while (elapsed < TIME_TO_STOP_TIMESCALE)
+        {
+            elapsed += Time.UnscaledDeltaTime;
+            TimeManager.SetTimeScale(Mathf.Clamp(1f - elapsed / TIME_TO_STOP_TIMESCALE, 0f, 1f));
+            yield return null;
+        }
+    }
+
+    // ---- leaving the race ----
+
+    public void RestartGame()
+    {
+        if (!CanLoad(ManagerScene.SCENE_2GAME))
+        {
+            return;
+        }
+        if (CurrentRace is { } race)
+        {
+            race.comeFromRestart = true;
+        }
+        StateAppManager.instance?.CheckInternet();
+        TimeManager.SetTimeScale(1f);
+        ManagerScene.instance!.Load2Game();
+        PlayerData.instance?.SetFirstTime(false);
+    }
+
+    public void GoToMenuFromGame()
+    {
+        if (!CanLoad(ManagerScene.SCENE_1MAIN_MENU))
+        {
+            return;
+        }
+        TimeManager.SetTimeScale(1f);
+        ManagerScene.instance!.Load1MainMenu();
+        PlayerData.instance?.SetFirstTime(false);
+    }
+
+    public void NextMission()
+    {
+        if (!CanLoad(ManagerScene.SCENE_1MAIN_MENU))
+        {
+            return;
+        }
+        StateAppManager.instance?.CheckInternet();
+        ManagerScene.instance!.GoToNextMission();
+    }
+
+    // One scene change per race scene; a target that is not in this build is refused with a log line
+    // and leaves the race screens working.
+    private bool CanLoad(string scene)
+    {
+        if (loadingAnyScene)
+        {
+            return false;
+        }
+        if (ManagerScene.instance is null || !SceneManager.IsRegistered(scene))
+        {
+            Log.Error(LogCategory, "Cannot leave the race: scene \"" + scene + "\" is not available");
+            return false;
+        }
+        loadingAnyScene = true;
+        return true;
+    }
+
+    // ---- the car's controls and the view ----
 
     /// <summary>The HUD's accelerator button.</summary>
     public void Accel(bool pressed)
@@ -181,5 +565,50 @@ public class GUI2GameController : Behaviour
         }
         input.rightArrowPressed = pressed;
         input.lastPressed = pressed ? 1 : flagLeft ? -1 : 0;
+    }
+
+    /// <summary>The HUD's camera button: toggles the cockpit view; not during a crash or a countdown.</summary>
+    public void SetCamera()
+    {
+        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown)
+        {
+            return;
+        }
+        ChooseCamera(!interiorCamera);
+    }
+
+    public void SetExteriorCamera() => ChooseCamera(false);
+
+    public void SetInteriorCamera() => ChooseCamera(true);
+
+    private void ChooseCamera(bool interior)
+    {
+        interiorCamera = interior;
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            settings.camera = interior ? ManagerPlayerSettings.Camera.INTERIOR : ManagerPlayerSettings.Camera.EXTERIOR;
+        }
+        PlayerPrefs.SetInt(PlayerData.KEY_CAMERAFIRSTCHANGE, 1);
+        // The car's visuals switch the view when the race scene is assembled.
+    }
+
+    // ---- sound ----
+
+    private static ManagerAudio? Audio => ZORAudioProxy.instance?.managerAudioInstance;
+
+    private static void EngineSound(bool on)
+    {
+        if (Audio is not { } audio)
+        {
+            return;
+        }
+        if (on && ManagerPlayerSettings.instance is not { effectsMuted: true })
+        {
+            audio.UnMuteCarFx();
+        }
+        else
+        {
+            audio.MuteCarFx();
+        }
     }
 }

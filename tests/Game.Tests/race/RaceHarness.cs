@@ -1,9 +1,16 @@
+using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Physics;
+using Veltrix.Engine.Platform;
+using Veltrix.Engine.Scenes;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Services;
 using Veltrix.Game.Tests.Core;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.RaceSimulation;
 
@@ -18,6 +25,13 @@ internal sealed class FakeGame : IGame
     public int MaxProgress = 3;
     public int SectionLength = 1000;
     public bool AdvanceOnCheckpoint = true;
+
+    /// <summary>What the rule object does on a crash, on a loss and on a continue; nothing unless a test says.</summary>
+    public Action? OnCollision;
+    public Action? OnGameOver;
+    public Action? OnContinue;
+    public int TotalCurrency;
+    public Race.gameMode Mode = Race.gameMode.EndlessMode;
 
     public int Count(string call) => Calls.Count(c => c == call);
 
@@ -45,9 +59,17 @@ internal sealed class FakeGame : IGame
     public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) =>
         Overtakes.Add((overtakeTimes, comboTimes, oppositeDirection, right, actualPointsToShow));
 
-    public void Collision() => Calls.Add(nameof(Collision));
+    public void Collision()
+    {
+        Calls.Add(nameof(Collision));
+        OnCollision?.Invoke();
+    }
 
-    public void GameOver() => Calls.Add(nameof(GameOver));
+    public void GameOver()
+    {
+        Calls.Add(nameof(GameOver));
+        OnGameOver?.Invoke();
+    }
 
     public int GetCheckpointMetersByIndex(int nextCheckpointIndex) =>
         CheckpointMeters[Math.Clamp(nextCheckpointIndex, 0, CheckpointMeters.Length - 1)];
@@ -63,7 +85,11 @@ internal sealed class FakeGame : IGame
 
     public float GetTimer() => 0f;
 
-    public void Continue() => Calls.Add(nameof(Continue));
+    public void Continue()
+    {
+        Calls.Add(nameof(Continue));
+        OnContinue?.Invoke();
+    }
 
     public int GetOvertakeCurrency() => 0;
 
@@ -75,7 +101,7 @@ internal sealed class FakeGame : IGame
 
     public int GetCheckpointsCurrency() => 0;
 
-    public int GetTotalCurrency() => 0;
+    public int GetTotalCurrency() => TotalCurrency;
 
     public string GetGoalTitle() => "";
 
@@ -85,7 +111,7 @@ internal sealed class FakeGame : IGame
 
     public Race.Direction? GetDirection() => Race.Direction.oneway;
 
-    public Race.gameMode GetGameMode() => Race.gameMode.EndlessMode;
+    public Race.gameMode GetGameMode() => Mode;
 
     public List<ScenarioModuleInfo> GetMap() => [];
 }
@@ -96,7 +122,7 @@ internal sealed class FakeGame : IGame
 /// </summary>
 internal sealed class RaceHarness : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host;
     public readonly FakeGame Game = new();
     public readonly SaveFixture Managers;
     public readonly GUI2GameController Controller;
@@ -105,8 +131,9 @@ internal sealed class RaceHarness : IDisposable
     public PlayerCollision Collision = null!;
     public GameObject Mesh = null!;
 
-    public RaceHarness()
+    public RaceHarness(DeviceFigures? device = null)
     {
+        Host = new HeadlessHost(device: device);
         Managers = SaveFixture.Start(Host);
         Managers.Hub.currentRace!.game = Game;
         Hub.basePointQuery.basePoints = new BasePointIF
@@ -148,9 +175,72 @@ internal sealed class RaceHarness : IDisposable
         set => Car.speed = value;
     }
 
+    /// <summary>The race interface, when <see cref="WithInterface"/> built it.</summary>
+    public RaceHudBuilder.RaceHud Hud = null!;
+
+    /// <summary>The publisher host the bridge talks to, answering from its settings.</summary>
+    public DesktopPublisherHost Publisher = null!;
+
+    /// <summary>
+    /// The race scene's interface, the publisher bridge with its video listener, and the race waiting for its
+    /// own start sequence (call before <see cref="Start"/>).
+    /// </summary>
+    public RaceHarness WithInterface()
+    {
+        Publisher = new DesktopPublisherHost();
+        Publisher.Settings.InterstitialWaitsForPlayer = false;
+        PublisherHost.Current = Publisher;
+        var bridge = new GameObject(KuvReceive.ObjectName);
+        bridge.AddComponent<KuvReceive>();
+        bridge.AddComponent<SDKADListen>();
+        Hud = RaceHudBuilder.Build(Controller);
+        GUI2GameController.raceStarted = false;
+        return this;
+    }
+
+    /// <summary>The loading screen goes, as the road builder drops it once the first modules are laid.</summary>
+    public void LoadingGone()
+    {
+        if (!SceneManager.IsRegistered(ManagerScene.SCENE_LOADING))
+        {
+            SceneManager.Register(ManagerScene.SCENE_LOADING, _ => { });
+        }
+        SceneManager.LoadScene(ManagerScene.SCENE_LOADING, LoadSceneMode.Additive);
+        Host.RunFrames(1);
+        (ManagerScene.instance ?? Managers.Hub.GameObject.AddComponent<ManagerScene>()).DisableLoadingScreen();
+    }
+
+    /// <summary>Gives the car a trigger and a loose body, so traffic placed on it crashes it.</summary>
+    public void ArmCrashes()
+    {
+        var trigger = Collision.GameObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        Collision.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = new GameObject("body").AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        Collision.rBodyArms = body;
+        Score.playerCol = Car.GameObject.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>A traffic car on the player's car: same direction (1) or oncoming (-1).</summary>
+    public GameObject TrafficOnCar(int direction = 1)
+    {
+        var car = new GameObject("traffic");
+        car.AddComponent<TrafficCarController>().direction = direction;
+        var volume = new GameObject("volume") { Tag = "CarCollision" };
+        volume.Transform.SetParent(car.Transform);
+        volume.AddComponent<BoxCollider>().IsTrigger = true;
+        car.Transform.Position = Collision.Transform.Position;
+        return car;
+    }
+
     public void Dispose()
     {
         GUI2GameController.raceStarted = false;
+        if (Publisher is not null)
+        {
+            PublisherHost.Current = new DesktopPublisherHost();
+        }
         Host.Dispose();
     }
 }

@@ -1,0 +1,25 @@
+using System.Globalization;
+using Veltrix.Engine.UI;
+using Veltrix.Game.RaceSimulation;
+
+namespace Veltrix.Game.UI;
+
+/// <summary>The high-speed banner: seconds of the current high-speed run.</summary>
+public class HighSpeedEvent : MissionEvent
+{
+    public const string speedFormat = "{0}s";
+
+    public Text? lbSpeed;
+
+    protected override void OnEnable() => PlayerScore.OnHighSpeedEventChange += ShowOrHide;
+
+    protected override void OnDisable() => PlayerScore.OnHighSpeedEventChange -= ShowOrHide;
+
+    public override void UpdateGUI()
+    {
+        if (lbSpeed is not null && PlayerScore.instance is { } score)
+        {
+            lbSpeed.Value = speedFormat.Replace("{0}", score.currentTimeFrameSpeed.ToString("N1", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Veltrix.Engine;
+using Veltrix.Engine.UI;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceSimulation;
+
+namespace Veltrix.Game.UI;
+
+/// <summary>The HUD's speed: at least three digits in the player's units, and the rev bar.</summary>
+public class Speedometer : UIModule
+{
+    public const string kmhText = "KM/H";
+    public const string mphText = "MPH";
+    public const string kmhTextZH = "千米/小时";
+    public const string mphTextZH = "英里/小时";
+
+    public Text? speedCounter;
+    public Text? speedUnits;
+    public SpeedFill? speedFill;
+
+    public override void UpdateGUI()
+    {
+        if (VehicleController.instance is not { } car)
+        {
+            return;
+        }
+        var settings = ManagerPlayerSettings.instance;
+        var chinese = settings?.language == ManagerPlayerSettings.Languages.ZH;
+        var units = settings?.units ?? ManagerPlayerSettings.Units.KMH;
+        float? shown = units switch
+        {
+            ManagerPlayerSettings.Units.KMH => car.kmh,
+            ManagerPlayerSettings.Units.MPH => Converter.FromMSToMPH(car.speed),
+            _ => null,
+        };
+        if (shown is { } value)
+        {
+            if (speedCounter is not null)
+            {
+                speedCounter.Value = Mathf.RoundToInt(value).ToString("D3", CultureInfo.InvariantCulture);
+            }
+            if (speedUnits is not null)
+            {
+                speedUnits.Value = units == ManagerPlayerSettings.Units.KMH
+                    ? (chinese ? kmhTextZH : kmhText)
+                    : (chinese ? mphTextZH : mphText);
+            }
+        }
+        speedFill?.UpdateFill();
+    }
+}
