@@ -61,6 +61,9 @@ public class GraphicQualitySetting : Behaviour
     public QualitySettingsTier? currentGraphicSettings;
     public static GraphicsQuality graphicsQuality = GraphicsQuality.unknown;
     public static GraphicQualitySetting? instance;
+
+    /// <summary>A tier name that replaces the detected tier (the desktop program's frame-rate runs); null detects.</summary>
+    public static string? ForcedTier { get; set; }
     public int systemMemorySize;
     public int graphicsMemoriSize;
     public int processorFrecuency;
@@ -105,6 +108,16 @@ public class GraphicQualitySetting : Behaviour
         for (var i = Settings.Length - 1; i >= 0; i--)
         {
             var tier = Settings[i];
+            if (ForcedTier is not null)
+            {
+                if (tier.name == ForcedTier)
+                {
+                    currentGraphicSettings = tier;
+                    SetTierForAnalytics(i);
+                    break;
+                }
+                continue;
+            }
             if (systemMemorySize >= tier.minimumSystemMemory &&
                 graphicsMemoriSize >= tier.minimumgraphicsMemoriSize &&
                 processorFrecuency >= tier.minimumprocessorFrecuency)

@@ -61,7 +61,7 @@ public class GameMode : IGame
         {
             PlayerScore.instance?.SetupOppositeDirection();
         }
-        // wired when the race scene is assembled: GUI2GameController.instance?.StartGameWithCounter();
+        GUI2GameController.instance?.StartGameWithCounter();
     }
 
     public void SetupSection() => TrafficGenerator.instance?.SetupSection();
@@ -82,7 +82,7 @@ public class GameMode : IGame
     }
 
     /// <summary>The label of the soft currency one overtake earns.</summary>
-    protected static void ShowCurrencyRate(bool right) => ScoreLabels.Show(right, ScoreLabels.Plus(Rates.GetSCperOvertake()));
+    protected static void ShowCurrencyRate(bool right) => ScoreLabels.Show(right, ScoreLabels.Value(Rates.GetSCperOvertake()));
 
     public void Collision()
     {
@@ -99,7 +99,7 @@ public class GameMode : IGame
     public void GameOver()
     {
         decided = true;
-        // wired when the race scene is assembled: GUI2GameController.instance?.GameOver();
+        GUI2GameController.instance?.GameOver();
     }
 
     public virtual int GetCheckpointMetersByIndex(int nextCheckpointIndex) => Progress.GetNextCheckpointMeters(nextCheckpointIndex);

@@ -114,7 +114,7 @@ public class Mission : IGame
         {
             PlayerScore.instance?.SetupOppositeDirection();
         }
-        // wired when the race scene is assembled: GUI2GameController.instance?.StartGameWithCounter();
+        GUI2GameController.instance?.StartGameWithCounter();
     }
 
     public void SetupSection() => TrafficGenerator.instance?.SetupSection();
@@ -142,7 +142,7 @@ public class Mission : IGame
         ShowCurrencyRate(right);
     }
 
-    protected static void ShowCurrencyRate(bool right) => ScoreLabels.Show(right, ScoreLabels.Plus(Rates.GetSCperOvertake()));
+    protected static void ShowCurrencyRate(bool right) => ScoreLabels.Show(right, ScoreLabels.Value(Rates.GetSCperOvertake()));
 
     /// <summary>The crash pause of an undecided race is over: respawn.</summary>
     public void Collision()
@@ -157,7 +157,7 @@ public class Mission : IGame
     public virtual void GameOver()
     {
         decided = true;
-        // wired when the race scene is assembled: GUI2GameController.instance?.GameOver();
+        GUI2GameController.instance?.GameOver();
     }
 
     public virtual int GetCheckpointMetersByIndex(int nextCheckpointIndex) => 0;

@@ -27,7 +27,7 @@ public class OvertakeMode : GameMode
     protected override void OnOvertake(PlayerScore score, bool oppositeDirection, bool right)
     {
         var timer = GetTimer();
-        ScoreLabels.Show(right, ScoreLabels.Plus(timer));
+        ScoreLabels.Show(right, ScoreLabels.Value(timer));
         score.SetGameCountdown(timer);
     }
 

@@ -106,7 +106,7 @@ public sealed class RaceOutcomeTests
         race.Crash();
         Assert.Equal(Outcome.Lost, race.Outcome);
 
-        race.Rule.Continue();
+        race.ContinueRace();
         race.Harness.Host.RunFrames(1);
         Assert.Equal(PlayerScore.PlayerState.Respawning, race.Score.playerState);
         Assert.False(race.IsDecided);
@@ -135,7 +135,7 @@ public sealed class RaceOutcomeTests
     {
         using var race = new RuleRace("FreeMode_oneway");
         race.Drive(30f, 0f, 2f);
-        race.Rule.Continue();
+        race.ContinueRace();
         race.Harness.Host.RunFrames(1);
         Assert.Equal(PlayerScore.PlayerState.Alive, race.Score.playerState);
     }

@@ -103,7 +103,7 @@ public sealed class RaceSetupTests
         using var race = new RuleRace(rule);
         Assert.Equal(Outcome.Lost, race.Drive(20f, 0f, 200f));
 
-        race.Rule.Continue();
+        race.ContinueRace();
         race.Harness.Host.RunFrames(1);
         Assert.Equal(PlayerScore.PlayerState.Respawning, race.Score.playerState);
         Assert.False(race.IsDecided);

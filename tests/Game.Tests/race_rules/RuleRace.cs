@@ -93,6 +93,13 @@ internal sealed class RuleRace : IDisposable
         return Outcome;
     }
 
+    /// <summary>Continues a lost race as the continue offer does: the rule object goes on and time runs again.</summary>
+    public void ContinueRace()
+    {
+        Rule.Continue();
+        TimeManager.SetTimeScale(1f);
+    }
+
     /// <summary>An oncoming car hits the player (a crash in any state); runs through the crash pause.</summary>
     public void Crash()
     {
