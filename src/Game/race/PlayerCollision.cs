@@ -94,7 +94,15 @@ public class PlayerCollision : Behaviour
         }
         if (VehicleController.instance is { } car)
         {
-            car.Transform.Position = initPlayerPosition;
+            // Placed through its body, the car does not sweep its trigger across the cars it jumps over.
+            if (car.GetComponent<Rigidbody>() is { } carBody)
+            {
+                carBody.Position = initPlayerPosition;
+            }
+            else
+            {
+                car.Transform.Position = initPlayerPosition;
+            }
         }
         OnPlayerRespawn?.Invoke();
     }
