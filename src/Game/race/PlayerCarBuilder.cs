@@ -14,7 +14,8 @@ namespace Veltrix.Game.RaceSimulation;
 /// PlayerCar_id          tag "Player", layer Player: kinematic body, the solid box PlayerScore.playerCol,
 ///                       PlayerController, PlayerInput, VehicleController, PlayerParticles, the checkpoint
 ///                       sound, PlayerScore (wakes last: it sets the race up)
-///   Collision           layer PlayerTrigger, tag "CarCollision": the crash trigger and PlayerCollision
+///   Collision           layer PlayerTrigger, tag "CarCollision", just inside the nose: the crash trigger
+///                       and PlayerCollision (its rays start here)
 ///   Body                layer PlayerBody: the body thrown in a crash (kinematic while driving), its collider
 ///     Visuals           where the exterior and interior models go (blinks after a respawn)
 ///     ExteriorCameraAnchor, InteriorCameraAnchor
@@ -46,6 +47,9 @@ public static class PlayerCarBuilder
 
     public const float CrashBodyDrag = 0.5f;
 
+    /// <summary>How far behind the nose the collision object (the rays' origin) sits, metres.</summary>
+    public const float RayInset = 0.3f;
+
     private static readonly Dictionary<string, ObjectTemplate> templates = [];
 
     /// <summary>The template of one car, for the race scene to instantiate (one object per car id).</summary>
@@ -75,12 +79,15 @@ public static class PlayerCarBuilder
         playerCol.Size = PlayerColliderSize;
         playerCol.Center = new Vector3(0f, PlayerColliderSize.Y / 2f, 0f);
 
+        // Just inside the nose: the collision component's 1 m rays start here, so the front ray reaches past
+        // the bumper and the side rays a little past the flanks. The trigger still covers the whole car.
         var collision = new GameObject(CollisionName, root.Transform) { Tag = CarCollisionTag, Layer = PlayerCarLayers.PlayerTrigger };
-        collision.Transform.LocalPosition = new Vector3(0f, bounds.Center.Y, 0f);
+        var rayOrigin = new Vector3(0f, bounds.Center.Y, bounds.Max.Z - RayInset);
+        collision.Transform.LocalPosition = rayOrigin;
         var crashTrigger = collision.AddComponent<BoxCollider>();
         crashTrigger.IsTrigger = true;
         crashTrigger.Size = bounds.Size;
-        crashTrigger.Center = new Vector3(bounds.Center.X, 0f, bounds.Center.Z);
+        crashTrigger.Center = bounds.Center - rayOrigin;
 
         var bodyGo = new GameObject(BodyName, root.Transform) { Layer = PlayerCarLayers.PlayerBody };
         var body = bodyGo.AddComponent<Rigidbody>();

@@ -37,10 +37,12 @@ public sealed class PlayerCarTests
 
         var crash = race.Collision.GetComponent<BoxCollider>()!;
         Assert.True(crash.IsTrigger);
+        var info = CarModels.Info(id);
+        Assert.Equal(info.Bounds.Center, crash.Bounds.Center);
+        Assert.InRange(race.Collision.Transform.Position.Z + PlayerCollision.RAY_LENGTH, info.Bounds.Max.Z + 0.5f, info.Bounds.Max.Z + 1f);
         Assert.True(race.Collision.rBodyArms!.IsKinematic);
         Assert.False(race.Collision.deadCol!.Enabled);
 
-        var info = CarModels.Info(id);
         var body = race.Collision.bodyGo!.Transform;
         Assert.Equal(info.ExteriorCameraPosition, body.Find(PlayerCarBuilder.ExteriorCameraAnchorName)!.LocalPosition);
         Assert.Equal(info.InteriorCameraPosition, body.Find(PlayerCarBuilder.InteriorCameraAnchorName)!.LocalPosition);
