@@ -110,8 +110,12 @@ public sealed class PlayerCarTests
             Assert.False(race.Collision.playerInput!.Enabled);
             Assert.Equal(0, race.Game.Count(nameof(FakeGame.Collision)));
 
+            // A second oncoming car runs through the wreck during the pause: the crash has already happened.
+            var second = Traffic(new Vector3(5.25f, 0f, 20f), -150f);
             race.Host.RunSeconds(0.55f); // the crash pause is a real-time second
             Assert.Equal(1, race.Game.Count(nameof(FakeGame.Collision)));
+            Assert.True(second.ActiveSelf);
+            Assert.Equal(["dead"], events);
 
             // A stopped oncoming car stands between the crash and the start: the jump back must not touch it.
             var between = Traffic(new Vector3(2.6f, 0f, 0f), 0f);
