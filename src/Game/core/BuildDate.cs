@@ -18,7 +18,7 @@ public class BuildDate : Behaviour
 
     public static DateTime Date() => DateOf(Version());
 
-    /// <summary>The date a version stands for; parts left out count as 0.</summary>
+    /// <summary>The date a version stands for; numbers left out count as 0.</summary>
     public static DateTime DateOf(Version version) =>
         Epoch.AddDays(Math.Max(0, version.Build)).AddSeconds(2.0 * Math.Max(0, version.Revision));
 
