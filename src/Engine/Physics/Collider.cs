@@ -11,7 +11,11 @@ namespace Veltrix.Engine.Physics;
 /// A pair with a trigger reports OnTrigger* when either side has a body (kinematic or dynamic); a solid pair
 /// reports OnCollision* when either side has a dynamic body. Notices go to every behaviour, enabled or not,
 /// of the collider's object and of its body's object, while that object is active. A pair that ends because
-/// a collider was disabled, deactivated or destroyed reports its exit at the next step.
+/// a collider was disabled, deactivated or destroyed reports its exit at the next step; a collider switched
+/// on again while inside a trigger reports a new enter at the next step (switched off and on within one
+/// frame, the pair simply goes on). A trigger pair also counts when the two passed through each other
+/// between two steps (a fast car against a short box): it reports its enter at that step and its exit at
+/// the next, so enters and exits always balance.
 /// </remarks>
 public abstract class Collider : Behaviour
 {
@@ -24,6 +28,14 @@ public abstract class Collider : Behaviour
     internal int layer;
     internal bool registered;
     internal bool inList;
+
+    // Where the shape was at the end of the last step, and how far it has moved since (zero when it has no
+    // history or was placed rather than moved); the swept box covers both places.
+    internal Vector3 lastCenter;
+    internal bool hasLast;
+    internal Vector3 motion;
+    internal Vector3 sweptMin;
+    internal Vector3 sweptMax;
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger { get; set; }

@@ -32,24 +32,37 @@ public static class Physics
     /// <summary>True when colliders on layers a and b pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
 
-    /// <summary>The nearest collider along the ray. A ray that starts inside a collider does not hit that one.</summary>
+    /// <summary>
+    /// Moves longer than this between two steps (metres) are jumps, not motion: trigger pairs are swept along
+    /// shorter moves only. 70 by default: 200 m/s over the longest frame.
+    /// </summary>
+    public static float MaxSweepDistance
+    {
+        get => World.MaxSweepDistance;
+        set => World.MaxSweepDistance = value;
+    }
+
+    /// <summary>
+    /// The nearest collider along the ray. A ray that starts inside a collider does not hit that one; rays pass
+    /// through triggers unless <paramref name="hitTriggers"/> asks for them.
+    /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out hit);
 
     /// <summary>Whether any collider lies along the ray.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, layerMask, hitTriggers, out _);
 
     /// <summary>Every collider along the ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         [.. World.RaycastAll(origin, direction, maxDistance, layerMask, hitTriggers)];
 
     /// <summary>The nearest hits along the ray, as many as fit in <paramref name="results"/>; gives how many.</summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
+        int layerMask = DefaultRaycastLayers, bool hitTriggers = false)
     {
         var hits = World.RaycastAll(origin, direction, maxDistance, layerMask, hitTriggers);
         var n = Math.Min(hits.Count, results.Length);

@@ -6,8 +6,9 @@ namespace Veltrix.Engine.Physics;
 /// <summary>
 /// Colliders and bodies of one runtime, stepped in the fixed step. Each step: scripted moves; shapes read
 /// from the transforms; dynamic bodies integrated (fast ones swept so they cannot pass through walls);
-/// sort-and-sweep on z for candidate pairs; solid overlaps pushed apart along the axis of least
-/// penetration; then enter/stay/exit notices against the previous step's pairs.
+/// each collider's motion since the last step; sort-and-sweep on z over the swept boxes for candidate
+/// pairs; trigger pairs that overlap now or passed through each other on the way; solid overlaps pushed
+/// apart along the axis of least penetration; then enter/stay/exit notices against the previous step's pairs.
 /// </summary>
 /// <remarks>
 /// Which pairs count: a pair with a trigger needs a body (kinematic or dynamic) on either side; a solid pair
@@ -21,6 +22,7 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
     internal const float ContactOffset = 0.001f;
 
     private const int MaxSweepSlides = 3;
+    private const int MaxPassSamples = 512;
 
     private readonly uint[] layerCollisions = CreateFullMatrix();
     private readonly List<Rigidbody> bodies = [];
@@ -51,6 +53,9 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Longer moves between two steps are jumps (a recycled road piece), not motion to sweep.</summary>
+    public float MaxSweepDistance { get; set; } = 70f;
+
     /// <summary>Registered colliders (for tests and diagnostics).</summary>
     public int ColliderCount
     {
@@ -75,6 +80,11 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
 
     public void Register(Collider c)
     {
+        if (!c.registered)
+        {
+            // A collider that comes (back) into the world has no path yet: it enters where it stands.
+            c.hasLast = false;
+        }
         c.registered = true;
         if (c.inList)
         {
@@ -196,12 +206,19 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
             RefreshAll(dt);
             SortByMinZ();
             Integrate(dt);
-            SortByMinZ();
+            ComputeMotion();
+            SortByMinZ(swept: true);
             FindCandidates();
             SolveContacts();
             for (var i = 0; i < bodies.Count; i++)
             {
                 bodies[i].previousPosition = bodies[i].Transform.Position;
+                bodies[i].teleported = false;
+            }
+            for (var i = 0; i < colliderCount; i++)
+            {
+                colliders[i].lastCenter = colliders[i].shape.Center;
+                colliders[i].hasLast = true;
             }
             SendNotices();
         }
@@ -261,8 +278,10 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
             var rb = bodies[i];
             rb.colliders.Clear();
             rb.hasSolid = false;
-            // A kinematic body's velocity, for contacts, is how far its script moved it.
-            rb.pointVelocity = rb.IsKinematic ? (rb.Transform.Position - rb.previousPosition) / dt : rb.Velocity;
+            // A kinematic body's velocity, for contacts, is how far its script moved it (a placed body stands still).
+            rb.pointVelocity = !rb.IsKinematic ? rb.Velocity
+                : rb.teleported ? Vector3.Zero
+                : (rb.Transform.Position - rb.previousPosition) / dt;
         }
         var span = 0f;
         for (var i = 0; i < colliderCount; i++)
@@ -301,15 +320,16 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
         }
     }
 
-    private void SortByMinZ()
+    /// <summary>Sorts by the min z of the shapes, or of the swept boxes once the motion is known.</summary>
+    private void SortByMinZ(bool swept = false)
     {
         var items = colliders;
         for (var i = 1; i < colliderCount; i++)
         {
             var c = items[i];
-            var key = c.shape.Min.Z;
+            var key = swept ? c.sweptMin.Z : c.shape.Min.Z;
             var j = i - 1;
-            while (j >= 0 && items[j].shape.Min.Z > key)
+            while (j >= 0 && (swept ? items[j].sweptMin.Z : items[j].shape.Min.Z) > key)
             {
                 items[j + 1] = items[j];
                 j--;
@@ -318,7 +338,29 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
         }
         for (var i = 0; i < colliderCount; i++)
         {
-            sortedMinZ[i] = items[i].shape.Min.Z;
+            sortedMinZ[i] = swept ? items[i].sweptMin.Z : items[i].shape.Min.Z;
+        }
+    }
+
+    /// <summary>How far each collider moved since the last step, and the box that covers both places.</summary>
+    private void ComputeMotion()
+    {
+        var limit = MaxSweepDistance * MaxSweepDistance;
+        for (var i = 0; i < colliderCount; i++)
+        {
+            var c = colliders[i];
+            var m = Vector3.Zero;
+            if (c.hasLast && c.body is not { teleported: true })
+            {
+                m = c.shape.Center - c.lastCenter;
+                if (m.LengthSquared() > limit)
+                {
+                    m = Vector3.Zero;
+                }
+            }
+            c.motion = m;
+            c.sweptMin = Vector3.Min(c.shape.Min, c.shape.Min - m);
+            c.sweptMax = Vector3.Max(c.shape.Max, c.shape.Max - m);
         }
     }
 
@@ -478,11 +520,12 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
         for (var i = 0; i < colliderCount; i++)
         {
             var a = colliders[i];
-            var reach = a.shape.Max.Z + ContactOffset;
+            var reach = a.sweptMax.Z + ContactOffset;
             for (var j = i + 1; j < colliderCount && sortedMinZ[j] <= reach; j++)
             {
                 var b = colliders[j];
-                if (a.trigger || b.trigger)
+                var trigger = a.trigger || b.trigger;
+                if (trigger)
                 {
                     if (a.body is null && b.body is null)
                     {
@@ -495,7 +538,7 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
                 }
                 if ((a.body is not null && a.body == b.body) ||
                     (layerCollisions[a.layer] & (1u << b.layer)) == 0 ||
-                    !ShapeMath.AabbOverlap(a.shape, b.shape, ContactOffset))
+                    !(trigger ? SweptOverlap(a, b) : ShapeMath.AabbOverlap(a.shape, b.shape, ContactOffset)))
                 {
                     continue;
                 }
@@ -511,7 +554,7 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
             var (a, b) = candidates[i];
             if (a.trigger || b.trigger)
             {
-                if (ShapeMath.Overlap(a.shape, b.shape, 0f, out _, out _))
+                if (ShapeMath.Overlap(a.shape, b.shape, 0f, out _, out _) || PassedThrough(a, b))
                 {
                     Record(a, b, true, default, default, default, default);
                 }
@@ -526,6 +569,38 @@ internal sealed class PhysicsWorld(EngineRuntime runtime)
             Record(a, b, false, ShapeMath.ContactPoint(a.shape, b.shape), normal, va, vb);
             Resolve(a, b, normal, depth);
         }
+    }
+
+    private static bool SweptOverlap(Collider a, Collider b) =>
+        a.sweptMin.X <= b.sweptMax.X + ContactOffset && b.sweptMin.X <= a.sweptMax.X + ContactOffset &&
+        a.sweptMin.Y <= b.sweptMax.Y + ContactOffset && b.sweptMin.Y <= a.sweptMax.Y + ContactOffset &&
+        a.sweptMin.Z <= b.sweptMax.Z + ContactOffset && b.sweptMin.Z <= a.sweptMax.Z + ContactOffset;
+
+    /// <summary>
+    /// Whether two shapes that are apart now met on their way since the last step (a new pair only: a pair
+    /// that was touching and is apart now has ended). The relative path is sampled in steps of half the two
+    /// shapes' combined extent along it, so a head-on pass cannot fall between two samples.
+    /// </summary>
+    private bool PassedThrough(Collider a, Collider b)
+    {
+        var rel = a.motion - b.motion;
+        var length = rel.Length();
+        if (length < 1e-6f || contactsByKey.ContainsKey(new PairKey(a.InstanceId, b.InstanceId)))
+        {
+            return false;
+        }
+        var u = rel / length;
+        var step = MathF.Max(0.5f * (ShapeMath.HalfExtentOn(a.shape, u) + ShapeMath.HalfExtentOn(b.shape, u)), length / MaxPassSamples);
+        for (var back = step; back < length; back += step)
+        {
+            var moved = a.shape;
+            moved.Translate(-u * back);
+            if (ShapeMath.Overlap(moved, b.shape, 0f, out _, out _))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Pushes the dynamic side(s) apart along the normal (from b toward a) and removes the closing velocity.</summary>

@@ -10,8 +10,8 @@ namespace Veltrix.Engine.Physics;
 /// Gravity is off by default: the game's bodies ride a road and set <see cref="UseGravity"/> where they need it.
 /// </summary>
 /// <remarks>
-/// A kinematic body's speed, for contacts, is how far it moved since the last step: teleporting one onto a
-/// dynamic body hands that body the teleport's speed, so move recycled bodies clear of others.
+/// A kinematic body's speed, for contacts, is how far it moved since the last step: moving its transform
+/// onto a dynamic body hands that body the jump's speed; set <see cref="Position"/> to place it instead.
 /// </remarks>
 public sealed class Rigidbody : Behaviour
 {
@@ -31,6 +31,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 movePosition;
     internal bool hasMoveRotation;
     internal Quaternion moveRotation;
+    internal bool teleported;
+    private bool isKinematic;
 
     /// <summary>Velocity in world units per second.</summary>
     public Vector3 Velocity { get; set; }
@@ -51,8 +53,23 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Angular damping per second.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
-    /// <summary>A kinematic body ignores velocity, forces and contacts; scripts move it.</summary>
-    public bool IsKinematic { get; set; }
+    /// <summary>
+    /// A kinematic body ignores velocity, forces and contacts; scripts move it. Turning a body kinematic
+    /// drops its velocity, so a body thrown once starts still when it is let go again.
+    /// </summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (value && !isKinematic)
+            {
+                Velocity = Vector3.Zero;
+                AngularVelocity = Vector3.Zero;
+            }
+            isKinematic = value;
+        }
+    }
 
     /// <summary>Whether <see cref="Physics.Gravity"/> accelerates this body (off by default).</summary>
     public bool UseGravity { get; set; }
@@ -60,11 +77,18 @@ public sealed class Rigidbody : Behaviour
     /// <summary>World axes the body may not move along or turn about; contacts respect them too.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
-    /// <summary>The body's world position (its object's).</summary>
+    /// <summary>
+    /// The body's world position (its object's). Setting it places the body: the next step neither sweeps
+    /// its triggers along the jump nor hands the jump on as speed (moving the transform does both).
+    /// </summary>
     public Vector3 Position
     {
         get => Transform.Position;
-        set => Transform.Position = value;
+        set
+        {
+            Transform.Position = value;
+            teleported = true;
+        }
     }
 
     /// <summary>The body's world rotation (its object's).</summary>

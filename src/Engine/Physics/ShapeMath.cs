@@ -146,6 +146,9 @@ internal static class ShapeMath
     private static float BoxOverlapOn(in WorldShape a, in WorldShape b, Vector3 axis, Vector3 t) =>
         Support(a, axis) + Support(b, axis) - MathF.Abs(Vector3.Dot(t, axis));
 
+    /// <summary>Half the shape's extent along a unit axis.</summary>
+    public static float HalfExtentOn(in WorldShape s, Vector3 axis) => s.IsSphere ? s.Radius : Support(s, axis);
+
     /// <summary>Half the box's extent along a unit axis.</summary>
     private static float Support(in WorldShape s, Vector3 axis) =>
         s.Half.X * MathF.Abs(Vector3.Dot(s.AxisX, axis)) +

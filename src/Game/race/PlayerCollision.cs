@@ -94,7 +94,15 @@ public class PlayerCollision : Behaviour
         }
         if (VehicleController.instance is { } car)
         {
-            car.Transform.Position = initPlayerPosition;
+            // Placed through its body, the car does not sweep its trigger across the cars it jumps over.
+            if (car.GetComponent<Rigidbody>() is { } carBody)
+            {
+                carBody.Position = initPlayerPosition;
+            }
+            else
+            {
+                car.Transform.Position = initPlayerPosition;
+            }
         }
         OnPlayerRespawn?.Invoke();
     }
@@ -186,12 +194,14 @@ public class PlayerCollision : Behaviour
     }
 
     /// <summary>
-    /// Oncoming cars crash the player whatever the state and speed; same-direction cars only at speed
-    /// and not while the car blinks after a respawn or has reached its goal.
+    /// Oncoming cars crash the player at any speed, also while it blinks after a respawn; same-direction cars
+    /// only at speed and not while the car blinks or has reached its goal. Nothing crashes a car that is
+    /// already Dead: a second car through the wreck would hand the rules a second crash.
     /// </summary>
     public static bool IsCrash(PlayerScore.PlayerState state, float speed, int trafficDirection) =>
-        trafficDirection < 0
-        || (state is not (PlayerScore.PlayerState.Respawning or PlayerScore.PlayerState.SuccessFullMission) && speed >= CRASH_SPEED);
+        state != PlayerScore.PlayerState.Dead
+        && (trafficDirection < 0
+            || (state is not (PlayerScore.PlayerState.Respawning or PlayerScore.PlayerState.SuccessFullMission) && speed >= CRASH_SPEED));
 
     private System.Collections.IEnumerator Crash()
     {

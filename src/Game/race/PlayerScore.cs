@@ -128,6 +128,7 @@ public class PlayerScore : Behaviour
         UpdateScore.Add(CalculateTraveledDistance);
         UpdateScore.Add(UpdateOvertakeCountdown);
         UpdateScore.Add(UpdateSection);
+        DebugManager.sections.Clear();
         Game?.SetupGame();
     }
 

@@ -170,6 +170,18 @@ internal sealed class RaceHarness : IDisposable
         return this;
     }
 
+    /// <summary>Creates the real car template of <paramref name="carId"/>, its physics running, as the race scene does.</summary>
+    public RaceHarness StartBuilt(string carId = "0")
+    {
+        var go = PlayerCarBuilder.Build(carId);
+        Car = go.GetComponent<VehicleController>()!;
+        Score = go.GetComponent<PlayerScore>()!;
+        Collision = go.GetComponentInChildren<PlayerCollision>()!;
+        Mesh = Score.playerMesh!;
+        Host.RunFrames(1);
+        return this;
+    }
+
     public float Speed
     {
         set => Car.speed = value;

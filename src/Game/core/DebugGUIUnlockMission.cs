@@ -1,0 +1,19 @@
+using Veltrix.Engine.Objects;
+
+namespace Veltrix.Game.Core;
+
+/// <summary>A developer button's action: completes the campaign mission at list position 1.</summary>
+public class DebugGUIUnlockMission : Behaviour
+{
+    public const int MISSION_INDEX = 1;
+
+    public void UnlockMission()
+    {
+        // A bypass of the campaign: never in a release build.
+        if (!DevelopmentBuild.IsOn)
+        {
+            return;
+        }
+        ManagerData.instance?.campaignQuery?.UnlockMission(MISSION_INDEX);
+    }
+}

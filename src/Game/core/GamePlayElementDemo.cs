@@ -1,0 +1,25 @@
+using Veltrix.Engine.Objects;
+using Veltrix.Game.Audio;
+
+namespace Veltrix.Game.Core;
+
+/// <summary>Demo: plays its object's race sound every 5 s while enabled, the first time after 5 s.</summary>
+public class GamePlayElementDemo : Behaviour
+{
+    public const float PERIOD = 5f;
+
+    private GameplayFX_AudioEvent? sound;
+
+    protected override void OnEnable()
+    {
+        sound = GetComponent<GameplayFX_AudioEvent>();
+        if (DevelopmentBuild.IsOn && sound is not null)
+        {
+            InvokeRepeating(Play, PERIOD, PERIOD);
+        }
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    private void Play() => sound?.ReproduceGameplayFXSoundEffect();
+}
