@@ -16,6 +16,12 @@ internal sealed record DesktopOptions
     public string? ScreenshotDirectory { get; init; }
     public int Seed { get; init; } = 1;
 
+    /// <summary>Developer view: show this player car on a road (no menus); with a screenshot folder, save its pictures.</summary>
+    public string? ViewCar { get; init; }
+
+    /// <summary>With <see cref="ViewCar"/>: the cockpit view instead of the exterior.</summary>
+    public bool Cockpit { get; init; }
+
     /// <summary>Time servers ("host[:port]") that replace the game's list; empty keeps the game's own.</summary>
     public IReadOnlyList<string> TimeServers { get; init; } = [];
 
@@ -41,7 +47,9 @@ internal sealed record DesktopOptions
             Description = "Network time server host[:port] (port 123 by default); repeat to give several, tried in order",
             HelpName = "HOST[:PORT]",
         };
-        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer };
+        var viewCar = new Option<string?>("--view-car") { Description = "Developer view: show player car ID (0 to 7) on a road", HelpName = "ID" };
+        var cockpit = new Option<bool>("--cockpit") { Description = "With --view-car: the cockpit view" };
+        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit };
 
         var result = root.Parse(args);
         if (result.Action is System.CommandLine.Help.HelpAction)
@@ -66,6 +74,8 @@ internal sealed record DesktopOptions
             ScreenshotDirectory = result.GetValue(screenshot),
             Seed = result.GetValue(seed) ?? 1,
             TimeServers = result.GetValue(timeServer) ?? [],
+            ViewCar = result.GetValue(viewCar),
+            Cockpit = result.GetValue(cockpit),
         };
         foreach (var server in options.TimeServers)
         {
@@ -98,9 +108,14 @@ internal sealed record DesktopOptions
             error = "--headless needs --frames N";
             return null;
         }
-        if (options.ScreenshotDirectory is not null && !options.Autoplay)
+        if (options.ViewCar is { } car && !Veltrix.Game.Content.CarModels.Ids.Contains(car))
         {
-            error = "--screenshot is used with --autoplay";
+            error = "--view-car takes a car id from 0 to 7 (got '" + car + "')";
+            return null;
+        }
+        if (options.ScreenshotDirectory is not null && !options.Autoplay && options.ViewCar is null)
+        {
+            error = "--screenshot is used with --autoplay or --view-car";
             return null;
         }
         return options;

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Veltrix.Engine;
+using Veltrix.Engine.Raylib;
+using Veltrix.Game.Content.RaceVisuals;
+using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
+
+namespace Veltrix.Desktop;
+
+/// <summary>The developer car view: one car on a road, drawn until closed, or pictured and closed with --screenshot.</summary>
+internal static class CarViewer
+{
+    private const int SettleFrames = 20;
+
+    public static int Run(EngineRuntime runtime, RaylibWindow window, string carId, DesktopOptions options)
+    {
+        GameScenes.RegisterAll();
+        var visuals = CarShowcase.Build(carId, options.Cockpit, steer: 0.35f);
+        var turned = false;
+        var frames = 0;
+        var last = 0.0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!runtime.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            // Fixed steps when picturing, so every run draws the same frame.
+            runtime.Tick(options.ScreenshotDirectory is null ? (float)(now - last) : 1f / 60f);
+            last = now;
+            frames++;
+            if (options.ScreenshotDirectory is { } dir && frames == SettleFrames)
+            {
+                Directory.CreateDirectory(dir);
+                var name = "car-" + carId + (options.Cockpit ? "-cockpit" : "-exterior") + ".png";
+                if (!window.SaveScreenshot(Path.Combine(dir, name)))
+                {
+                    return 1;
+                }
+                if (options.Cockpit || turned)
+                {
+                    break;
+                }
+                // A second picture from behind and to the side shows the body's silhouette.
+                CarShowcase.TurnExteriorView(visuals, 40f);
+                turned = true;
+                carId += "-side";
+                frames = SettleFrames - 3;
+                continue;
+            }
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                break;
+            }
+        }
+        runtime.Quit();
+        return runtime.ErrorCount == 0 ? 0 : 1;
+    }
+}
