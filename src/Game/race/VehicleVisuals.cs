@@ -52,6 +52,11 @@ public class VehicleVisuals : Behaviour
     private int shownSpeed = int.MinValue;
     private int shownGear = int.MinValue;
 
+    // Needles sweep more than half a turn, so they are eased by angle: easing rotations would take the short
+    // way round and swing a falling needle forward past full scale.
+    private float rpmAngle;
+    private float speedAngle;
+
     public static VehicleVisuals? instance => cached.Get();
 
     protected override void Awake() => cached.Set(this);
@@ -102,7 +107,8 @@ public class VehicleVisuals : Behaviour
         var rpm = Mathf.InverseLerp(car.rpmRange.X, car.rpmRange.Y, car.engineRPM);
         if (rpmNeedle is not null)
         {
-            rpmNeedle.LocalRotation = Rotations.Toward(rpmNeedle.LocalRotation, Rotations.AngleAxis(rpm * rpmNeedleMaxAngle, Vector3.UnitY), needleStep);
+            rpmAngle = Mathf.Lerp(rpmAngle, rpm * rpmNeedleMaxAngle, needleStep);
+            rpmNeedle.LocalRotation = Rotations.AngleAxis(rpmAngle, Vector3.UnitY);
         }
         if (rpmSlider is not null)
         {
@@ -111,7 +117,8 @@ public class VehicleVisuals : Behaviour
         if (speedNeedle is not null)
         {
             var s = Mathf.InverseLerp(speedeNeedleRange.X, speedeNeedleRange.Y, car.kmh);
-            speedNeedle.LocalRotation = Rotations.Toward(speedNeedle.LocalRotation, Rotations.AngleAxis(s * speedNeedleMaxAngle, Vector3.UnitY), needleStep);
+            speedAngle = Mathf.Lerp(speedAngle, s * speedNeedleMaxAngle, needleStep);
+            speedNeedle.LocalRotation = Rotations.AngleAxis(speedAngle, Vector3.UnitY);
         }
         if (speedText is not null)
         {
