@@ -94,7 +94,7 @@ public class SequenceController : Behaviour
                             fadeBackground?.Transform.SetAsLastSibling();
                             broughtToFront = true;
                         }
-                        Alpha = fadesOut ? 1f - r / fadeTime : 0f;
+                        Alpha = fadesOut ? Mathf.Clamp01(1f - r / fadeTime) : 0f;
                     }
                     else
                     {
@@ -119,8 +119,10 @@ public class SequenceController : Behaviour
         {
             yield return SkipFade();
         }
-        else if (InteriorSetting)
+        else if (InteriorSetting || Alpha > 0f)
         {
+            // The cockpit always fades back in; so does the outside view when its last travel faded out
+            // (one or two travels), which would otherwise leave the race behind a black screen.
             yield return FinalFade();
         }
         else
