@@ -15,7 +15,15 @@ internal static class CarViewer
     public static int Run(EngineRuntime runtime, RaylibWindow window, string carId, DesktopOptions options)
     {
         GameScenes.RegisterAll();
-        var visuals = CarShowcase.Build(carId, options.Cockpit, steer: 0.35f);
+        var ambience = options.Ambience switch
+        {
+            "sunset" => GamePostProcessController.ScenarioDayAmbientation.SUNSET,
+            "fog" => GamePostProcessController.ScenarioDayAmbientation.FOG,
+            _ => GamePostProcessController.ScenarioDayAmbientation.DAY,
+        };
+        var visuals = CarShowcase.Build(carId, options.Cockpit, ambience: ambience, steer: 0.35f);
+        Engine.Rendering.Shader.SetGlobalVector(CurveSettings.OFFSET_NAME, new System.Numerics.Vector4(options.Bend.X, options.Bend.Y, 0f, 0f));
+        Engine.Rendering.Shader.SetGlobalFloat(CurveSettings.DISTANCE_NAME, CurveSettings.DEFAULT_DISTANCE);
         var turned = false;
         var frames = 0;
         var last = 0.0;
@@ -30,7 +38,7 @@ internal static class CarViewer
             if (options.ScreenshotDirectory is { } dir && frames == SettleFrames)
             {
                 Directory.CreateDirectory(dir);
-                var name = "car-" + carId + (options.Cockpit ? "-cockpit" : "-exterior") + ".png";
+                var name = "car-" + carId + (options.Cockpit ? "-cockpit" : "-exterior") + (options.Ambience == "day" ? "" : "-" + options.Ambience) + ".png";
                 if (!window.SaveScreenshot(Path.Combine(dir, name)))
                 {
                     return 1;

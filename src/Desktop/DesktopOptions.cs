@@ -22,6 +22,12 @@ internal sealed record DesktopOptions
     /// <summary>With <see cref="ViewCar"/>: the cockpit view instead of the exterior.</summary>
     public bool Cockpit { get; init; }
 
+    /// <summary>With <see cref="ViewCar"/>: the race ambience, "day", "sunset" or "fog".</summary>
+    public string Ambience { get; init; } = "day";
+
+    /// <summary>With <see cref="ViewCar"/>: a curved-world bend, sideways and vertical.</summary>
+    public (float X, float Y) Bend { get; init; }
+
     /// <summary>Time servers ("host[:port]") that replace the game's list; empty keeps the game's own.</summary>
     public IReadOnlyList<string> TimeServers { get; init; } = [];
 
@@ -49,7 +55,9 @@ internal sealed record DesktopOptions
         };
         var viewCar = new Option<string?>("--view-car") { Description = "Developer view: show player car ID (0 to 7) on a road", HelpName = "ID" };
         var cockpit = new Option<bool>("--cockpit") { Description = "With --view-car: the cockpit view" };
-        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit };
+        var ambience = new Option<string?>("--ambience") { Description = "With --view-car: day, sunset or fog", HelpName = "NAME" };
+        var bend = new Option<string?>("--bend") { Description = "With --view-car: curved-world bend X,Y, e.g. 3,-1.5", HelpName = "X,Y" };
+        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, ambience, bend };
 
         var result = root.Parse(args);
         if (result.Action is System.CommandLine.Help.HelpAction)
@@ -76,7 +84,25 @@ internal sealed record DesktopOptions
             TimeServers = result.GetValue(timeServer) ?? [],
             ViewCar = result.GetValue(viewCar),
             Cockpit = result.GetValue(cockpit),
+            Ambience = result.GetValue(ambience) ?? "day",
         };
+        if (options.Ambience is not ("day" or "sunset" or "fog"))
+        {
+            error = "--ambience takes day, sunset or fog (got '" + options.Ambience + "')";
+            return null;
+        }
+        if (result.GetValue(bend) is { } bendText)
+        {
+            var xy = bendText.Split(',');
+            if (xy.Length != 2 ||
+                !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var bx) ||
+                !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var by))
+            {
+                error = "--bend takes X,Y, e.g. 3,-1.5 (got '" + bendText + "')";
+                return null;
+            }
+            options = options with { Bend = (bx, by) };
+        }
         foreach (var server in options.TimeServers)
         {
             if (Veltrix.Game.Core.InternetTimeUtility.ParseServer(server) is null)

@@ -34,7 +34,7 @@ public static class RaceAmbienceBuilder
         var cameras = camerasGo.AddComponent<GameCameraController>();
         var scenery = MakeCamera("ScenarioCamera", camerasGo, 0f, CameraClearFlags.Skybox, RaceVisualLayers.SceneryMask, 0.3f);
         var exterior = MakeCamera("ExteriorCamera", camerasGo, 1f, CameraClearFlags.Depth, RaceVisualLayers.PlayerCarMask, 0.3f);
-        var interior = MakeCamera("InteriorCamera", camerasGo, 1f, CameraClearFlags.Skybox, -1, 0.03f);
+        var interior = MakeCamera("InteriorCamera", camerasGo, 1f, CameraClearFlags.Skybox, -1, 0.08f);
         var sequence = MakeCamera("SequenceCamera", root, 2f, CameraClearFlags.Skybox, -1, 0.3f);
         sequence.Enabled = false;
         scenery.GameObject.Tag = Camera.MainCameraTag;

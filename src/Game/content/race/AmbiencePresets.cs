@@ -20,9 +20,9 @@ public static class AmbiencePresets
             GamePostProcessController.ScenarioDayAmbientation.SUNSET => new AmbientProfile
             {
                 Skybox = Sky(new Color(0.28f, 0.2f, 0.42f), new Color(1f, 0.55f, 0.28f), new Color(0.3f, 0.22f, 0.28f)),
-                AmbientSkyColor = new Color(0.5f, 0.38f, 0.55f),
-                AmbientEquatorColor = new Color(0.62f, 0.42f, 0.38f),
-                AmbientGroundColor = new Color(0.25f, 0.18f, 0.2f),
+                AmbientSkyColor = new Color(0.62f, 0.48f, 0.66f),
+                AmbientEquatorColor = new Color(0.76f, 0.52f, 0.46f),
+                AmbientGroundColor = new Color(0.32f, 0.24f, 0.26f),
                 SkyboxReflection = new Color(1f, 0.6f, 0.4f),
                 FogColor = new Color(0.62f, 0.42f, 0.55f),
                 FogStartDistance = 90f,
@@ -77,7 +77,7 @@ public static class AmbiencePresets
 
     public static Sun SunOf(GamePostProcessController.ScenarioDayAmbientation ambience) => ambience switch
     {
-        GamePostProcessController.ScenarioDayAmbientation.SUNSET => new Sun(new Color(1f, 0.7f, 0.45f), 0.9f, 12f, -35f),
+        GamePostProcessController.ScenarioDayAmbientation.SUNSET => new Sun(new Color(1f, 0.68f, 0.42f), 1f, 14f, -35f),
         GamePostProcessController.ScenarioDayAmbientation.FOG => new Sun(new Color(0.85f, 0.87f, 0.9f), 0.45f, 55f, 20f),
         _ => new Sun(new Color(1f, 0.97f, 0.9f), 0.85f, 50f, 30f),
     };
