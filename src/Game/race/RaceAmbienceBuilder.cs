@@ -21,10 +21,12 @@ public static class RaceAmbienceBuilder
         FogSettings Fog);
 
     /// <summary>
-    /// Call before the player's car is created (its camera controller takes the cameras when it wakes). The ambience
-    /// is chosen by the post-processing controller from the mission being played; <paramref name="climat"/> greys the profiles.
+    /// Call before the player's car is created (its camera controller takes the cameras when it wakes).
+    /// <paramref name="dayTime"/> gives the scene's own ambience, which the post-processing controller then keeps or
+    /// replaces by its rule (a campaign mission's day time; DAY for every other race); <paramref name="climat"/>
+    /// greys the profiles for rain or snow.
     /// </summary>
-    public static Result Build(Climat climat = Climat.no_climat)
+    public static Result Build(DayTime dayTime = DayTime.day, Climat climat = Climat.no_climat)
     {
         RaceVisualLayers.Register();
         RaceLightmaps.Clear();
@@ -47,6 +49,7 @@ public static class RaceAmbienceBuilder
         var postGo = new GameObject("PostProcess", root.Transform);
         postGo.SetActive(false);
         var post = postGo.AddComponent<GamePostProcessController>();
+        post.dayAmbientation = GamePostProcessController.AmbientationOf(dayTime);
         post.exteriorCamera = scenery.GameObject.AddComponent<PostProcessing>();
         post.interiorCamera = interior.GameObject.AddComponent<PostProcessing>();
         post.sequenceCamera = sequence.GameObject.AddComponent<PostProcessing>();
