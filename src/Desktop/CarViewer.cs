@@ -11,6 +11,7 @@ namespace Veltrix.Desktop;
 internal static class CarViewer
 {
     private const int SettleFrames = 20;
+    private static readonly int[] IntroShots = [90, 240, 390, 520];
 
     public static int Run(EngineRuntime runtime, RaylibWindow window, string carId, DesktopOptions options)
     {
@@ -21,7 +22,11 @@ internal static class CarViewer
             "fog" => GamePostProcessController.ScenarioDayAmbientation.FOG,
             _ => GamePostProcessController.ScenarioDayAmbientation.DAY,
         };
-        var visuals = CarShowcase.Build(carId, options.Cockpit, ambience: ambience, steer: 0.35f);
+        var (visuals, scene) = CarShowcase.Build(carId, options.Cockpit, ambience: ambience, steer: 0.35f);
+        if (options.Intro)
+        {
+            CarShowcase.PlayIntro(visuals, scene);
+        }
         Engine.Rendering.Shader.SetGlobalVector(CurveSettings.OFFSET_NAME, new System.Numerics.Vector4(options.Bend.X, options.Bend.Y, 0f, 0f));
         Engine.Rendering.Shader.SetGlobalFloat(CurveSettings.DISTANCE_NAME, CurveSettings.DEFAULT_DISTANCE);
         var turned = false;
@@ -35,6 +40,20 @@ internal static class CarViewer
             runtime.Tick(options.ScreenshotDirectory is null ? (float)(now - last) : 1f / 60f);
             last = now;
             frames++;
+            if (options.Intro && options.ScreenshotDirectory is { } introDir)
+            {
+                // Mid-flight of each of the three travels, then the car view after the intro.
+                if (Array.IndexOf(IntroShots, frames) is var shot and >= 0)
+                {
+                    Directory.CreateDirectory(introDir);
+                    window.SaveScreenshot(Path.Combine(introDir, "intro-" + carId + "-" + shot.ToString(CultureInfo.InvariantCulture) + ".png"));
+                }
+                if (frames >= IntroShots[^1])
+                {
+                    break;
+                }
+                continue;
+            }
             if (options.ScreenshotDirectory is { } dir && frames == SettleFrames)
             {
                 Directory.CreateDirectory(dir);

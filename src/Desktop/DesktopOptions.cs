@@ -22,6 +22,9 @@ internal sealed record DesktopOptions
     /// <summary>With <see cref="ViewCar"/>: the cockpit view instead of the exterior.</summary>
     public bool Cockpit { get; init; }
 
+    /// <summary>With <see cref="ViewCar"/>: play the race intro's camera flight first.</summary>
+    public bool Intro { get; init; }
+
     /// <summary>With <see cref="ViewCar"/>: the race ambience, "day", "sunset" or "fog".</summary>
     public string Ambience { get; init; } = "day";
 
@@ -55,9 +58,10 @@ internal sealed record DesktopOptions
         };
         var viewCar = new Option<string?>("--view-car") { Description = "Developer view: show player car ID (0 to 7) on a road", HelpName = "ID" };
         var cockpit = new Option<bool>("--cockpit") { Description = "With --view-car: the cockpit view" };
+        var intro = new Option<bool>("--intro") { Description = "With --view-car: play the race intro's camera flight first" };
         var ambience = new Option<string?>("--ambience") { Description = "With --view-car: day, sunset or fog", HelpName = "NAME" };
         var bend = new Option<string?>("--bend") { Description = "With --view-car: curved-world bend X,Y, e.g. 3,-1.5", HelpName = "X,Y" };
-        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, ambience, bend };
+        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend };
 
         var result = root.Parse(args);
         if (result.Action is System.CommandLine.Help.HelpAction)
@@ -84,6 +88,7 @@ internal sealed record DesktopOptions
             TimeServers = result.GetValue(timeServer) ?? [],
             ViewCar = result.GetValue(viewCar),
             Cockpit = result.GetValue(cockpit),
+            Intro = result.GetValue(intro),
             Ambience = result.GetValue(ambience) ?? "day",
         };
         if (options.Ambience is not ("day" or "sunset" or "fog"))

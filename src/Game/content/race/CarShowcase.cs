@@ -13,7 +13,8 @@ namespace Veltrix.Game.Content.RaceVisuals;
 /// </summary>
 public static class CarShowcase
 {
-    public static VehicleVisuals Build(string carId, bool interior, string moduleKind = "CITY_01",
+    /// <summary>Builds the showcase; returns the car's visuals and the race-scene cameras and lighting.</summary>
+    public static (VehicleVisuals Visuals, RaceAmbienceBuilder.Result Scene) Build(string carId, bool interior, string moduleKind = "CITY_01",
         GamePostProcessController.ScenarioDayAmbientation ambience = GamePostProcessController.ScenarioDayAmbientation.DAY,
         float kmh = 140f, float steer = 0f)
     {
@@ -26,7 +27,8 @@ public static class CarShowcase
         ModuleScenes.Build(moduleKind);
         ModuleScenes.Build(moduleKind).Transform.Position = new Vector3(0, 0, RoadLayout.ModuleLength);
 
-        var scene = RaceAmbienceBuilder.Build();
+        var scene = RaceAmbienceBuilder.Build(GamePostProcessController.ScenarioDayAmbientation.DAY == ambience ? DayTime.day
+            : ambience == GamePostProcessController.ScenarioDayAmbientation.SUNSET ? DayTime.sunset : DayTime.fog);
         scene.PostProcess.dayAmbientation = ambience;
         scene.PostProcess.Init();
         scene.Ambience.Init();
@@ -45,7 +47,17 @@ public static class CarShowcase
         var visuals = RaceVisualsBuilder.AddCarVisuals(car, carId);
         // Needles settle at once for a still picture.
         visuals.needleSmooth = 1000f;
-        return visuals;
+        return (visuals, scene);
+    }
+
+    /// <summary>Plays the race intro over the showcase (no overlay or goal panel).</summary>
+    public static SequenceController PlayIntro(VehicleVisuals visuals, RaceAmbienceBuilder.Result scene)
+    {
+        var intro = new GameObject("Intro").AddComponent<SequenceController>();
+        intro.sequenceCamera = scene.SequenceCamera;
+        intro.travels = IntroTravels.Create(intro.Transform, visuals.Transform.Position);
+        intro.StartCoroutine(intro.DoSequence());
+        return intro;
     }
 
     /// <summary>Swings the exterior cameras round the car by <paramref name="yaw"/> degrees (a three-quarter view).</summary>
