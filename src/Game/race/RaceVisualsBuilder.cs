@@ -12,8 +12,8 @@ namespace Veltrix.Game.RaceSimulation;
 /// <summary>
 /// Dresses the player's car (the root with its physics) with its looks: exterior and cockpit models, loose wheels,
 /// a blob shadow, the cockpit read-outs and the camera rigs with their effects, and links <see cref="VehicleVisuals"/>.
-/// Call it before the race cameras are created... or after: the rigs take the cameras when the car's camera
-/// controller wakes, which this builder does last.
+/// The race cameras must exist first (<see cref="RaceAmbienceBuilder.Build"/>): the car's camera controller takes
+/// them under its anchors when it wakes, at the end of this builder.
 /// </summary>
 public static class RaceVisualsBuilder
 {
