@@ -16,6 +16,21 @@ internal sealed record DesktopOptions
     public string? ScreenshotDirectory { get; init; }
     public int Seed { get; init; } = 1;
 
+    /// <summary>Developer view: show this player car on a road (no menus); with a screenshot folder, save its pictures.</summary>
+    public string? ViewCar { get; init; }
+
+    /// <summary>With <see cref="ViewCar"/>: the cockpit view instead of the exterior.</summary>
+    public bool Cockpit { get; init; }
+
+    /// <summary>With <see cref="ViewCar"/>: play the race intro's camera flight first.</summary>
+    public bool Intro { get; init; }
+
+    /// <summary>With <see cref="ViewCar"/>: the race ambience, "day", "sunset" or "fog".</summary>
+    public string Ambience { get; init; } = "day";
+
+    /// <summary>With <see cref="ViewCar"/>: a curved-world bend, sideways and vertical.</summary>
+    public (float X, float Y) Bend { get; init; }
+
     /// <summary>Time servers ("host[:port]") that replace the game's list; empty keeps the game's own.</summary>
     public IReadOnlyList<string> TimeServers { get; init; } = [];
 
@@ -41,7 +56,12 @@ internal sealed record DesktopOptions
             Description = "Network time server host[:port] (port 123 by default); repeat to give several, tried in order",
             HelpName = "HOST[:PORT]",
         };
-        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer };
+        var viewCar = new Option<string?>("--view-car") { Description = "Developer view: show player car ID (0 to 7) on a road", HelpName = "ID" };
+        var cockpit = new Option<bool>("--cockpit") { Description = "With --view-car: the cockpit view" };
+        var intro = new Option<bool>("--intro") { Description = "With --view-car: play the race intro's camera flight first" };
+        var ambience = new Option<string?>("--ambience") { Description = "With --view-car: day, sunset or fog", HelpName = "NAME" };
+        var bend = new Option<string?>("--bend") { Description = "With --view-car: curved-world bend X,Y, e.g. 3,-1.5", HelpName = "X,Y" };
+        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend };
 
         var result = root.Parse(args);
         if (result.Action is System.CommandLine.Help.HelpAction)
@@ -66,7 +86,28 @@ internal sealed record DesktopOptions
             ScreenshotDirectory = result.GetValue(screenshot),
             Seed = result.GetValue(seed) ?? 1,
             TimeServers = result.GetValue(timeServer) ?? [],
+            ViewCar = result.GetValue(viewCar),
+            Cockpit = result.GetValue(cockpit),
+            Intro = result.GetValue(intro),
+            Ambience = result.GetValue(ambience) ?? "day",
         };
+        if (options.Ambience is not ("day" or "sunset" or "fog"))
+        {
+            error = "--ambience takes day, sunset or fog (got '" + options.Ambience + "')";
+            return null;
+        }
+        if (result.GetValue(bend) is { } bendText)
+        {
+            var xy = bendText.Split(',');
+            if (xy.Length != 2 ||
+                !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var bx) ||
+                !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var by))
+            {
+                error = "--bend takes X,Y, e.g. 3,-1.5 (got '" + bendText + "')";
+                return null;
+            }
+            options = options with { Bend = (bx, by) };
+        }
         foreach (var server in options.TimeServers)
         {
             if (Veltrix.Game.Core.InternetTimeUtility.ParseServer(server) is null)
@@ -98,9 +139,14 @@ internal sealed record DesktopOptions
             error = "--headless needs --frames N";
             return null;
         }
-        if (options.ScreenshotDirectory is not null && !options.Autoplay)
+        if (options.ViewCar is { } car && !Veltrix.Game.Content.CarModels.Ids.Contains(car))
         {
-            error = "--screenshot is used with --autoplay";
+            error = "--view-car takes a car id from 0 to 7 (got '" + car + "')";
+            return null;
+        }
+        if (options.ScreenshotDirectory is not null && !options.Autoplay && options.ViewCar is null)
+        {
+            error = "--screenshot is used with --autoplay or --view-car";
             return null;
         }
         return options;

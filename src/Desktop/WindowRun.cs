@@ -33,6 +33,10 @@ internal static class WindowRun
             Seed = options.Seed,
         });
         Fonts.Install();
+        if (options.ViewCar is { } car)
+        {
+            return CarViewer.Run(runtime, window, car, options);
+        }
         StartScenes.Load();
 
         var clock = Stopwatch.StartNew();

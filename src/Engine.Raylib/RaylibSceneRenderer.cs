@@ -48,6 +48,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             (Material.MainTextureTransformName, false, new Vector4(1, 1, 0, 0)),
             ("_QOffset", false, Vector4.Zero),
             ("_Dist", true, Vector4.Zero),
+            ("_ShadowIntensity", true, Vector4.Zero),
         };
         lit = new ShaderProgram(Shader.LitName, ShaderSources.MeshVertex, ShaderSources.LitFragment, meshValues);
         unlit = new ShaderProgram(Shader.UnlitName, ShaderSources.MeshVertex, ShaderSources.UnlitFragment, meshValues);

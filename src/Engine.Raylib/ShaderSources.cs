@@ -96,11 +96,12 @@ internal static class ShaderSources
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform float _ShadowIntensity; // share of the direct light blocked (a car under a roof)
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
             float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 rgb = base.rgb * (ambient + lightColor * ndl);
+            vec3 rgb = base.rgb * (ambient + lightColor * ndl * (1.0 - _ShadowIntensity));
             finalColor = vec4(mix(rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
         }
         """;

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Veltrix.Engine.Rendering;
+
+namespace Veltrix.Game.RaceSimulation;
+
+/// <summary>Per-object albedo tiling and bumpiness of the reflective ambient-bump-fog material.</summary>
+public class SH_Amb_Bump_Reflex_CFog_PerInst : PerInstanceValues
+{
+    public Texture2D? Albedo;
+    public Vector2 TilingAlb = Vector2.One;
+    public Vector2 OffsetAlb;
+    public Texture2D? NormalMap;
+    public float Bumpiness;
+
+    protected override Texture2D? OwnTexture => Albedo;
+
+    protected override void Write(MaterialPropertyBlock block)
+    {
+        block.SetVector(Material.MainTextureTransformName, new Vector4(TilingAlb, OffsetAlb.X, OffsetAlb.Y));
+        block.SetFloat("_Bumpiness", Bumpiness);
+    }
+}
