@@ -34,6 +34,19 @@ internal sealed record DesktopOptions
     /// <summary>Time servers ("host[:port]") that replace the game's list; empty keeps the game's own.</summary>
     public IReadOnlyList<string> TimeServers { get; init; } = [];
 
+    /// <summary>Start a developers' test race in place of the menu.</summary>
+    public bool TestRace { get; init; }
+    public string? Car { get; init; }
+    public string? RaceEnvironment { get; init; }
+    public string? Direction { get; init; }
+    public IReadOnlyList<string> Sections { get; init; } = [];
+
+    /// <summary>A device tier name that replaces the detected one (e.g. for frame-rate benchmarks).</summary>
+    public string? Tier { get; init; }
+
+    /// <summary>Print the rendered frames per second when the window run ends.</summary>
+    public bool ReportFps { get; init; }
+
     /// <summary>The default folder of saved data: the user's data folder.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Veltrix");
@@ -61,7 +74,25 @@ internal sealed record DesktopOptions
         var intro = new Option<bool>("--intro") { Description = "With --view-car: play the race intro's camera flight first" };
         var ambience = new Option<string?>("--ambience") { Description = "With --view-car: day, sunset or fog", HelpName = "NAME" };
         var bend = new Option<string?>("--bend") { Description = "With --view-car: curved-world bend X,Y, e.g. 3,-1.5", HelpName = "X,Y" };
-        var root = new RootCommand("VELTRIX, a 3D driving game") { dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend };
+        var testRace = new Option<bool>("--test-race") { Description = "Start a developers' test race in place of the menu" };
+        var car = new Option<string?>("--car") { Description = "Test race: the car id, 0 to 7 (default 0)", HelpName = "ID" };
+        var environment = new Option<string?>("--environment")
+        {
+            Description = "Test race: CITY, CANYON, BEACH, MEADOW, FOREST or MOUNTAIN (default CITY)", HelpName = "NAME",
+        };
+        var direction = new Option<string?>("--direction") { Description = "Test race: oneway or twoways (default twoways)", HelpName = "WAY" };
+        var sections = new Option<string?>("--sections")
+        {
+            Description = "Test race: traffic section ids played in order, comma-separated (default s02_1,s04_1,s06_1,s08_1,s10_1)",
+            HelpName = "IDS",
+        };
+        var tier = new Option<string?>("--tier") { Description = "Device tier: ultra_low, low, medium, high or ultra_high (default: detected)", HelpName = "NAME" };
+        var fps = new Option<bool>("--fps") { Description = "Print the rendered frames per second when the window closes" };
+        var root = new RootCommand("VELTRIX, a 3D driving game")
+        {
+            dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend,
+            testRace, car, environment, direction, sections, tier, fps,
+        };
 
         var result = root.Parse(args);
         if (result.Action is System.CommandLine.Help.HelpAction)
@@ -90,6 +121,13 @@ internal sealed record DesktopOptions
             Cockpit = result.GetValue(cockpit),
             Intro = result.GetValue(intro),
             Ambience = result.GetValue(ambience) ?? "day",
+            TestRace = result.GetValue(testRace),
+            Car = result.GetValue(car),
+            RaceEnvironment = result.GetValue(environment),
+            Direction = result.GetValue(direction),
+            Sections = result.GetValue(sections)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
+            Tier = result.GetValue(tier),
+            ReportFps = result.GetValue(fps),
         };
         if (options.Ambience is not ("day" or "sunset" or "fog"))
         {
@@ -107,6 +145,11 @@ internal sealed record DesktopOptions
                 return null;
             }
             options = options with { Bend = (bx, by) };
+        }
+        if (!options.TestRace && (options.Car ?? options.RaceEnvironment ?? options.Direction) is not null || !options.TestRace && options.Sections.Count > 0)
+        {
+            error = "--car, --environment, --direction and --sections are used with --test-race";
+            return null;
         }
         foreach (var server in options.TimeServers)
         {
@@ -139,14 +182,35 @@ internal sealed record DesktopOptions
             error = "--headless needs --frames N";
             return null;
         }
-        if (options.ViewCar is { } car && !Veltrix.Game.Content.CarModels.Ids.Contains(car))
+        if (options.ViewCar is { } viewed && !Veltrix.Game.Content.CarModels.Ids.Contains(viewed))
         {
-            error = "--view-car takes a car id from 0 to 7 (got '" + car + "')";
+            error = "--view-car takes a car id from 0 to 7 (got '" + viewed + "')";
             return null;
         }
         if (options.ScreenshotDirectory is not null && !options.Autoplay && options.ViewCar is null)
         {
             error = "--screenshot is used with --autoplay or --view-car";
+            return null;
+        }
+        if (options.TestRace && options.Car is { } raced && !Veltrix.Game.Content.CarModels.Ids.Contains(raced))
+        {
+            error = "--car takes a car id from 0 to 7 (got '" + raced + "')";
+            return null;
+        }
+        if (options.RaceEnvironment is { } place &&
+            (!Enum.TryParse<Veltrix.Game.RaceRules.TestMode.Environment>(place, ignoreCase: false, out var env) || env == Veltrix.Game.RaceRules.TestMode.Environment.DEVELOPINGCITY))
+        {
+            error = "--environment takes CITY, CANYON, BEACH, MEADOW, FOREST or MOUNTAIN (got '" + place + "')";
+            return null;
+        }
+        if (options.Direction is { } way && way is not ("oneway" or "twoways"))
+        {
+            error = "--direction takes oneway or twoways (got '" + way + "')";
+            return null;
+        }
+        if (options.Tier is { } tierName && tierName is not ("ultra_low" or "low" or "medium" or "high" or "ultra_high"))
+        {
+            error = "--tier takes ultra_low, low, medium, high or ultra_high (got '" + tierName + "')";
             return null;
         }
         return options;

@@ -19,7 +19,7 @@ public class FollowWithDelayEffect : Behaviour
     protected override void Awake()
     {
         parent = Transform.Parent;
-        // Registered with the collision rules (PlayerCollision.SetDelayEffect) when the race scene is assembled.
+        PlayerCollision.instance?.SetDelayEffect(this);
     }
 
     protected override void Start()

@@ -66,7 +66,8 @@ public static class PlayerCarBuilder
     /// <summary>Creates the car; every component wakes after the whole tree exists.</summary>
     public static GameObject Build(string carId, Transform? parent = null) => EngineObject.Instantiate(Template(carId), parent);
 
-    private static GameObject Create(string carId)
+    /// <summary>Builds the bare car (physics, colliders, race components, anchors) without its looks or sound.</summary>
+    public static GameObject Create(string carId)
     {
         PlayerCarLayers.Register();
         var info = CarModels.Info(carId);

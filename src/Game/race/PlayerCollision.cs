@@ -1,6 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
 
 namespace Veltrix.Game.RaceSimulation;
@@ -66,6 +67,10 @@ public class PlayerCollision : Behaviour
         {
             initPlayerPosition = car.Transform.Position;
         }
+        if (followWithDelayEffect is not null)
+        {
+            initScenarioCameraPosition = followWithDelayEffect.Transform.Position;
+        }
     }
 
     /// <summary>
@@ -104,6 +109,12 @@ public class PlayerCollision : Behaviour
                 car.Transform.Position = initPlayerPosition;
             }
         }
+        if (followWithDelayEffect is not null)
+        {
+            followWithDelayEffect.Transform.Position = initScenarioCameraPosition;
+            followWithDelayEffect.Respawn();
+        }
+        VehicleEngineSound.instance?.Mute(false);
         OnPlayerRespawn?.Invoke();
     }
 
@@ -126,6 +137,14 @@ public class PlayerCollision : Behaviour
     public const float SIDE_SCRAPE_SPEED_FACTOR = 0.99f;
 
     public PlayerParticles? playerParticles;
+
+    /// <summary>The lagging camera rig, which registers itself when it wakes.</summary>
+    public FollowWithDelayEffect? followWithDelayEffect;
+
+    /// <summary>World position of the camera rig when the component started.</summary>
+    public System.Numerics.Vector3 initScenarioCameraPosition;
+
+    public void SetDelayEffect(FollowWithDelayEffect rig) => followWithDelayEffect = rig;
 
     /// <summary>A 1 m ray to the side the car steers to: the edge and traffic stop the steering and cost speed.</summary>
     public void CheckLateralsCollision(float dirX)
@@ -189,6 +208,10 @@ public class PlayerCollision : Behaviour
         else if (other.GameObject.CompareTag("Traffic") && car is not null)
         {
             car.speed *= SCRAPE_SPEED_FACTOR;
+            if (!hitAudioFlag)
+            {
+                VehicleEngineSound.instance?.Hit();
+            }
             hitAudioFlag = true;
         }
     }
@@ -210,6 +233,8 @@ public class PlayerCollision : Behaviour
         {
             score.playerState = PlayerScore.PlayerState.Dead;
         }
+        followWithDelayEffect?.Crash();
+        VehicleEngineSound.instance?.HitAndMute();
         if (rBodyArms is not null)
         {
             rBodyArms.IsKinematic = false;

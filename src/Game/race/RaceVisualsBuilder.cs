@@ -29,8 +29,10 @@ public static class RaceVisualsBuilder
         RaceVisualLayers.Register();
         var info = CarModels.Info(carId);
         var t = car.Transform;
-        var exterior = CarModels.CreateExterior(carId, t);
-        var interior = CarModels.CreateInterior(carId, t);
+        // On the race car the models ride the body that a crash throws; a bare root takes them itself.
+        var models = t.Find(PlayerCarBuilder.BodyName + "/" + PlayerCarBuilder.VisualsName) ?? t;
+        var exterior = CarModels.CreateExterior(carId, models);
+        var interior = CarModels.CreateInterior(carId, models);
         var loose = LooseWheels(exterior, info, t);
         SetLayer(exterior, RaceVisualLayers.PlayerCar);
         SetLayer(loose, RaceVisualLayers.PlayerCar);

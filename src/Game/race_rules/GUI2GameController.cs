@@ -50,9 +50,16 @@ public class GUI2GameController : Behaviour
 
     public InOutController? settingsCanvas;
 
-    // The race cameras (gameCameraController), the intro flight (initSequence), the controls setup panel
-    // (settingsFTUE) and the car visuals (vehicleVisuals) are wired when the race scene is assembled;
-    // until then the start sequence skips the flight and the setup panel.
+    /// <summary>The race cameras (read by the intro flight).</summary>
+    public GameCameraController? gameCameraController;
+
+    /// <summary>The intro camera flight; the start sequence skips it when none is set.</summary>
+    public SequenceController? initSequence;
+
+    /// <summary>The car's visuals, found when the controller is enabled.</summary>
+    public VehicleVisuals? vehicleVisuals;
+
+    // The first-race controls setup panel is not in this build: the start sequence goes straight to the countdown.
 
     public CountdownController? countdownController;
 
@@ -137,6 +144,7 @@ public class GUI2GameController : Behaviour
             var car = Instantiate(template, playerSpawnPoint);
             car.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
+        vehicleVisuals = VehicleVisuals.instance;
     }
 
     protected override void Start()
@@ -218,7 +226,10 @@ public class GUI2GameController : Behaviour
     {
         yield return new WaitUntil(() => loadingSceneUnloaded);
         EngineSound(true);
-        // The intro flight and, on a first race, the controls setup panel run here once they are in the scene.
+        if (initSequence is not null)
+        {
+            yield return initSequence.DoSequence();
+        }
         if (lbCountdown is not null)
         {
             lbCountdown.Value = "3";
@@ -386,6 +397,7 @@ public class GUI2GameController : Behaviour
             return;
         }
         actualScreen = ScreenFlow.Crash;
+        vehicleVisuals?.wheelsParent?.SetActive(true);
     }
 
     private void OnPlayerRespawn()
@@ -395,6 +407,7 @@ public class GUI2GameController : Behaviour
             return;
         }
         actualScreen = ScreenFlow.InGame;
+        vehicleVisuals?.wheelsParent?.SetActive(false);
     }
 
     /// <summary>The race is lost: the lose sound, time stops, and the rule object answers with <see cref="GameOver"/>.</summary>
@@ -481,6 +494,7 @@ public class GUI2GameController : Behaviour
         }
         StateAppManager.instance?.CheckInternet();
         TimeManager.SetTimeScale(1f);
+        CurveSettings.instance?.StopCurving();
         ManagerScene.instance!.Load2Game();
         PlayerData.instance?.SetFirstTime(false);
     }
@@ -492,6 +506,7 @@ public class GUI2GameController : Behaviour
             return;
         }
         TimeManager.SetTimeScale(1f);
+        CurveSettings.instance?.StopCurving();
         ManagerScene.instance!.Load1MainMenu();
         PlayerData.instance?.SetFirstTime(false);
     }
@@ -503,6 +518,7 @@ public class GUI2GameController : Behaviour
             return;
         }
         StateAppManager.instance?.CheckInternet();
+        CurveSettings.instance?.StopCurving();
         ManagerScene.instance!.GoToNextMission();
     }
 
@@ -589,7 +605,7 @@ public class GUI2GameController : Behaviour
             settings.camera = interior ? ManagerPlayerSettings.Camera.INTERIOR : ManagerPlayerSettings.Camera.EXTERIOR;
         }
         PlayerPrefs.SetInt(PlayerData.KEY_CAMERAFIRSTCHANGE, 1);
-        // The car's visuals switch the view when the race scene is assembled.
+        vehicleVisuals?.SetCarVisuals();
     }
 
     // ---- sound ----
