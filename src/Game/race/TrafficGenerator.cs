@@ -42,6 +42,9 @@ public class TrafficGenerator : Behaviour
     /// <summary>Seconds between spawn attempts.</summary>
     public float generateVel = 1f;
 
+    /// <summary>Cars put on the road in this race (for the developer overlay and tests).</summary>
+    public int spawnedCars;
+
     private readonly List<LaneWeight> freeLanes = [];
     private readonly List<LaneWeight> laneWeights = [];
 
@@ -165,6 +168,7 @@ public class TrafficGenerator : Behaviour
             car.direction = lane.frontLane ? -1 : 1;
             car.SetupCarBehavior(nextTrafficCar!);
             car.GameObject.SetActive(true);
+            spawnedCars++;
         }
         catch (Exception e)
         {
