@@ -56,6 +56,7 @@ internal static class TrafficTestKit
         race.Car.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         var body = new GameObject("player body", race.Car.Transform) { Layer = PlayerLayer, Tag = Constants.TAG_PLAYER };
         body.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 3f, 4.2f);
+        body.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         race.Car.Transform.Position = new Vector3(x, 0f, 0f);
         return body;
     }
