@@ -152,9 +152,9 @@ public class TrafficCarController : Behaviour
         savedSpeedToRestore = 0f;
         playingHorn = false;
         ResetTimers();
-        SetActive(rightIntermittent, false);
-        SetActive(leftIntermittent, false);
-        SetActive(brakesLight, false);
+        SetLight(rightIntermittent, false);
+        SetLight(leftIntermittent, false);
+        SetLight(brakesLight, false);
         wheelAxis = direction < 0 ? -Vector3.UnitX : Vector3.UnitX;
         carSpeed = Converter.FromKMHToMs(GameRandom.Shared.Range(minRndSpeed, maxRndSpeed));
         carVel = new Vector3(0f, 0f, carSpeed);
@@ -303,7 +303,7 @@ public class TrafficCarController : Behaviour
                     urgent = true;
                 }
                 PlayHorn();
-                SetActive(brakesLight, true);
+                SetLight(brakesLight, true);
                 if (canAcelerate)
                 {
                     var ahead = hit.Collider.GetComponentInParent<TrafficCarController>();
@@ -319,7 +319,7 @@ public class TrafficCarController : Behaviour
         }
         if (!braked && canAcelerate)
         {
-            SetActive(brakesLight, false);
+            SetLight(brakesLight, false);
             carVel.Z += ACCELERATION_STEP;
         }
     }
@@ -422,11 +422,11 @@ public class TrafficCarController : Behaviour
         changingLane = true;
         // The position step multiplies by the direction again, so this moves every car toward the lane.
         overtakeVel = new Vector3(overtakeSpeed * accesibleLanePos.X * direction, 0f, 0f);
-        SetActive(rightIntermittent, false);
-        SetActive(leftIntermittent, false);
+        SetLight(rightIntermittent, false);
+        SetLight(leftIntermittent, false);
         // Indicate on the car's own side: an oncoming car is turned round.
         blinkingIndicator = Vector3.Dot(accesibleLanePos, Transform.Right) > 0f ? rightIntermittent : leftIntermittent;
-        SetActive(blinkingIndicator, true);
+        SetLight(blinkingIndicator, true);
         blinkTimer = INTERMITTENT_VEL;
     }
 
@@ -534,7 +534,7 @@ public class TrafficCarController : Behaviour
         }
         if (carState != CarState.Overtaking)
         {
-            SetActive(blinkingIndicator, false);
+            SetLight(blinkingIndicator, false);
             blinkingIndicator = null;
             return;
         }
@@ -542,7 +542,7 @@ public class TrafficCarController : Behaviour
         if (blinkTimer < 0f)
         {
             blinkTimer += INTERMITTENT_VEL;
-            SetActive(blinkingIndicator, !blinkingIndicator.ActiveSelf);
+            SetLight(blinkingIndicator, !IsLit(blinkingIndicator));
         }
     }
 
@@ -555,11 +555,25 @@ public class TrafficCarController : Behaviour
         }
     }
 
-    private static void SetActive(GameObject? go, bool on)
+    /// <summary>Whether a light (indicator or brake light) shows.</summary>
+    public static bool IsLit(GameObject? light) =>
+        light is not null && light.ActiveSelf && (light.GetComponent<MeshRenderer>()?.Enabled ?? true);
+
+    // A light with a renderer is switched by the renderer, which costs nothing; switching the object would
+    // walk its tree every blink.
+    private static void SetLight(GameObject? light, bool on)
     {
-        if (go is not null && go.ActiveSelf != on)
+        if (light is null)
         {
-            go.SetActive(on);
+            return;
+        }
+        if (light.GetComponent<MeshRenderer>() is { } r)
+        {
+            r.Enabled = on;
+        }
+        else if (light.ActiveSelf != on)
+        {
+            light.SetActive(on);
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class TrafficCarControllerTests
         Assert.Equal(state, car.carState);
         Assert.Equal(stops, car.carVel.Z == 0f);
         var braked = cut > 0f;
-        Assert.Equal(braked, car.brakesLight!.ActiveSelf);
+        Assert.Equal(braked, TrafficCarController.IsLit(car.brakesLight));
         Assert.Equal(braked, car.audioSource!.IsPlaying);
         Assert.Equal(!braked, car.canAcelerate);
     }
@@ -120,14 +120,14 @@ public sealed class TrafficCarControllerTests
             var now = car.Transform.Position.X;
             Assert.True((now - x) * toward >= 0f, "the car moves away from the new lane");
             x = now;
-            if (car.rightIntermittent!.ActiveSelf) blinked.Add("right");
-            if (car.leftIntermittent!.ActiveSelf) blinked.Add("left");
+            if (TrafficCarController.IsLit(car.rightIntermittent)) blinked.Add("right");
+            if (TrafficCarController.IsLit(car.leftIntermittent)) blinked.Add("left");
             return car.carState == State.Normal;
         }, 1200, "the lane change to end");
 
         Assert.True((x - target) * toward >= 0f, "ended at " + x + " short of " + target);
         Assert.Equal([rightIndicator ? "right" : "left"], blinked);
-        Assert.False(car.rightIntermittent!.ActiveSelf || car.leftIntermittent!.ActiveSelf);
+        Assert.False(TrafficCarController.IsLit(car.rightIntermittent) || TrafficCarController.IsLit(car.leftIntermittent));
         Assert.Equal(Vector3.Zero, car.overtakeVel);
         Assert.False(lanes[to].IsSomeCarComingIn());
     }

@@ -84,6 +84,12 @@ public static class TrafficCarTemplates
         car.rightIntermittent = Child(t, ModelNames.IndicatorRight).GameObject;
         car.leftIntermittent = Child(t, ModelNames.IndicatorLeft).GameObject;
         car.brakesLight = Child(t, ModelNames.BrakeLights).GameObject;
+        // The car switches its lights by their renderers: the objects stay active, the renderers start off.
+        foreach (var light in new[] { car.rightIntermittent, car.leftIntermittent, car.brakesLight })
+        {
+            light.SetActive(true);
+            light.GetComponent<MeshRenderer>()!.Enabled = false;
+        }
         car.wheels = [.. info.WheelPaths.Select(p => Child(t, p).GameObject)];
         car.hornClip = GameSounds.Horn(model);
         car.audioSource = audio;
