@@ -73,6 +73,12 @@ public class CarLightRay : Behaviour
             renderers.Add(r);
             blocks.Add(new MaterialPropertyBlock());
         }
+        Begin();
+    }
+
+    // Runs once a sun is there: at the start, or at the first physics step after the race sets it.
+    private void Begin()
+    {
         if (Sun is null)
         {
             return;
@@ -87,7 +93,12 @@ public class CarLightRay : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!started || Sun is null)
+        if (!started)
+        {
+            Begin();
+            return;
+        }
+        if (Sun is null)
         {
             return;
         }

@@ -270,7 +270,7 @@ public sealed class TrafficCarControllerTests
     }
 
     [Fact]
-    public void ShadingDoesNothingWithoutASun()
+    public void ShadingWaitsForASun()
     {
         var tier = GraphicQualitySetting.graphicsQuality;
         GraphicQualitySetting.graphicsQuality = GraphicQualitySetting.GraphicsQuality.high;
@@ -286,10 +286,19 @@ public sealed class TrafficCarControllerTests
             host.RunFrames(30);
             Assert.Equal(0f, shading.ShadingValue);
             Assert.False(shading.IsChanging);
+
+            // A sun set later, once the race has one, starts the shading: under the roof, full shade.
+            var sun = new GameObject("sun");
+            sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            CarLightRay.sun = sun.Transform;
+            host.RunFrames(2);
+            Assert.True(shading.IsInShadows);
+            Assert.Equal(1f, shading.ShadingValue);
         }
         finally
         {
             GraphicQualitySetting.graphicsQuality = tier;
+            CarLightRay.sun = null;
         }
     }
 }
