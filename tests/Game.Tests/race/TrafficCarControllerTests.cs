@@ -42,6 +42,27 @@ public sealed class TrafficCarControllerTests
         Assert.Equal(!braked, car.canAcelerate);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHornSoundsAtMostOnceInThreeSecondsAndFollowsTheEffectsMute(bool muted)
+    {
+        var (race, traffic) = Race(spawning: false);
+        using var _ = race;
+        ManagerPlayerSettings.instance!.effectsMuted = muted;
+        var car = Place(traffic, 0, 100f, Kmh);
+        race.Speed = car.carSpeed;
+        car.PlayHorn();
+        Assert.True(car.audioSource!.IsPlaying);
+        Assert.Equal(muted, car.audioSource.Mute);
+        car.audioSource.Stop();
+        car.PlayHorn();
+        Assert.False(car.audioSource.IsPlaying);
+        race.Host.RunSeconds(3.1f);
+        car.PlayHorn();
+        Assert.True(car.audioSource.IsPlaying);
+    }
+
     [Fact]
     public void AfterBrakingTheCarWaitsThenMatchesTheCarAheadAndMayAccelerateAgain()
     {

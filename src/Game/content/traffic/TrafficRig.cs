@@ -29,10 +29,13 @@ public static class TrafficRig
 
     public const float LaneHeight = 4f;
 
-    /// <summary>The destructor spans z from -60 to -30: deep enough that no car crosses it within one physics step.</summary>
-    public static readonly Vector3 DestructorCenter = new(0f, 2f, -45f);
+    /// <summary>
+    /// The destructor spans z from -110 to -30: deeper than an oncoming car at top speed moves in the longest
+    /// frame the engine allows (about 125 m/s for a third of a second), so no car jumps it.
+    /// </summary>
+    public static readonly Vector3 DestructorCenter = new(0f, 2f, -70f);
 
-    public static readonly Vector3 DestructorSize = new(40f, 10f, 30f);
+    public static readonly Vector3 DestructorSize = new(40f, 10f, 80f);
 
     /// <summary>
     /// Builds the rig and wakes it: the generator first (it sets the lanes' directions), then the lanes start
