@@ -5,7 +5,6 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceRules;
 
 namespace Veltrix.Game.RaceSimulation;
 
