@@ -8,6 +8,9 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
 {
     private readonly List<Entry> entries = [];
 
+    // Reused by every run, so a frame with calls due allocates nothing.
+    private readonly List<Entry> due = [];
+
     public static Action Bind(Behaviour target, string methodName)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -33,7 +36,7 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
             return;
         }
         var now = runtime.TimeState.ScaledTimeDouble + 1e-6;
-        var due = new List<Entry>();
+        due.Clear();
         foreach (var e in entries)
         {
             if (e.Due <= now)
@@ -64,6 +67,7 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
                 runtime.ReportError(ex, "invoke of " + e.Name + " on " + e.Owner.Name);
             }
         }
+        due.Clear();
     }
 
     private sealed class Entry(Behaviour owner, Action action, string name, double due, float repeat)

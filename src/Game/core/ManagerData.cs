@@ -120,6 +120,7 @@ public class ManagerData : Behaviour
     /// <summary>Takes both configurations and builds the campaign, the free-play modes and their tables.</summary>
     public void LoadConfiguration(GameplayData gameplay, EconomyData economy)
     {
+        TrafficCarQuery.Check(gameplay);
         gameplayData = gameplay;
         economyData = economy;
         campaignQuery = new CampaignQuery(gameplayData.campaign_mode, economyData.mission_rewards, gameplayData.mission_map,

@@ -31,6 +31,66 @@ public sealed class TrafficCarQuery
 
     public TrafficCar[] GetAllTrafficCars() => trafficCars;
 
+    /// <summary>
+    /// Refuses traffic tables the race cannot play: a difficulty that a progress table can draw (or 0, the draw's
+    /// fallback) without a section, a section without one weight per traffic behaviour, a model text that names
+    /// no traffic model.
+    /// </summary>
+    public static void Check(GameplayData data)
+    {
+        for (var i = 0; i < data.traffic_vehicles.Length; i++)
+        {
+            var model = data.traffic_vehicles[i].model;
+            if (!StrictEnum.IsName(typeof(TrafficCarModel), model))
+            {
+                throw new ConfigurationException("traffic_vehicles row " + i + ", field 'model': \"" + model + "\" names no " + nameof(TrafficCarModel));
+            }
+        }
+        var sections = new HashSet<int>();
+        for (var i = 0; i < data.traffic_difficulty.Length; i++)
+        {
+            var row = data.traffic_difficulty[i];
+            if (row.vh_weightes.Length != data.traffic_vehicles.Length)
+            {
+                throw new ConfigurationException("traffic_difficulty row " + i + " (" + row.section_id + "): vh_weightes has "
+                    + row.vh_weightes.Length + " entries for " + data.traffic_vehicles.Length + " traffic_vehicles rows");
+            }
+            sections.Add(row.difficulty);
+        }
+        if (!sections.Contains(0))
+        {
+            throw new ConfigurationException("traffic_difficulty: no section of difficulty 0, which a draw that finds no entry gives");
+        }
+        CheckDrawn(data.free, "free", sections);
+        CheckDrawn(data.time_at, "time_at", sections);
+        CheckDrawn(data.overtake, "overtake", sections);
+        CheckDrawn(data.infinite, "infinite", sections);
+        for (var i = 0; i < data.traffic_modules.Length; i++)
+        {
+            CheckPairs(data.traffic_modules[i].selections_diff, "traffic_modules row " + i, sections);
+        }
+    }
+
+    private static void CheckDrawn(GameModeProgressIF[] rows, string table, HashSet<int> sections)
+    {
+        for (var i = 0; i < rows.Length; i++)
+        {
+            CheckPairs(rows[i].selections_diff, table + " row " + i, sections);
+        }
+    }
+
+    private static void CheckPairs(int[] pairs, string where, HashSet<int> sections)
+    {
+        for (var p = 0; p + 1 < pairs.Length; p += 2)
+        {
+            if (!sections.Contains(pairs[p]))
+            {
+                throw new ConfigurationException(where + ", field 'selections_diff' entry " + p + ": difficulty " + pairs[p]
+                    + " has no traffic_difficulty section");
+            }
+        }
+    }
+
     public List<Section> GetSectionsByDifficulty(int difficulty)
     {
         var sections = new List<Section>();

@@ -1,25 +1,88 @@
+using System.Collections;
+using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Timing;
+using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 
 namespace Veltrix.Game.RaceSimulation;
 
 /// <summary>
-/// Fills the road with traffic section by section. This part draws the sections; the lanes and the spawn
-/// loop build on it.
+/// Fills the road with traffic section by section: draws the sections, paces the spawns by the player's
+/// speed and the number of cars on the road, and takes cars from a pool per model into the least loaded lanes.
 /// </summary>
 public class TrafficGenerator : Behaviour
 {
+    public const int POOL_CAP_MEDIUM = 25;
+    public const int POOL_CAP_LOW = 15;
+
     private static InstanceCache<TrafficGenerator> cached;
 
+    /// <summary>The lanes, which are also the spawn points.</summary>
+    public TrafficLane[] generationPoints = [];
+
+    /// <summary>One template per car model, named by the model.</summary>
+    public List<ObjectTemplate> cars = [];
+
+    public int maxTrafficCarGenerated = POOL_CAP_LOW;
+    public List<TrafficCarController> generatedCars = [];
+    public List<TrafficCarController> activeCars = [];
+    public TrafficCar? nextTrafficCar;
     public Section? actualSection;
 
     /// <summary>Sections started in this race.</summary>
     public int section;
     public int actualSectionTotalWeight;
+
+    /// <summary>Forward offset of a spawned car in its lane.</summary>
+    public int zTrafficSpawnOffset;
+
+    /// <summary>Seconds between spawn attempts.</summary>
     public float generateVel = 1f;
 
+    /// <summary>Cars put on the road in this race (for the developer overlay and tests).</summary>
+    public int spawnedCars;
+
+    private readonly List<LaneWeight> freeLanes = [];
+    private readonly List<LaneWeight> laneWeights = [];
+
     public static TrafficGenerator? instance => cached.Get();
+
+    protected override void Awake()
+    {
+        cached.Set(this);
+        maxTrafficCarGenerated = GraphicQualitySetting.MediumOrMore() ? POOL_CAP_MEDIUM : POOL_CAP_LOW;
+        var twoWays = ManagerData.instance?.currentRace?.game?.GetDirection() == Race.Direction.twoways;
+        var n = generationPoints.Length;
+        for (var i = 0; i < n; i++)
+        {
+            if (generationPoints[i] is { } lane)
+            {
+                lane.frontLane = twoWays && i >= n / 2;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        ManagerData.instance?.currentRace?.game?.SetupSection();
+        StartCoroutine(SpawnLoop());
+    }
+
+    protected override void OnDisable() => StopAllCoroutines();
+
+    protected override void Update()
+    {
+        var car = VehicleController.instance;
+        if (car is null || ManagerData.instance is not { } hub)
+        {
+            return;
+        }
+        var query = hub.trafficGenerationQuery;
+        query.SetActualSpeedIndex(car.speed);
+        generateVel = query.GetGenerationVel(activeCars.Count);
+    }
 
     /// <summary>Starts a section of the difficulty drawn for the current progress.</summary>
     public void SetupSection()
@@ -64,5 +127,174 @@ public class TrafficGenerator : Behaviour
     /// <summary>The current section's id, for the developer overlay.</summary>
     public string GetActualSection() => actualSection?.id ?? "";
 
-    protected override void Awake() => cached.Set(this);
+    // Waits by counting frame time rather than yielding a new wait object, so the loop allocates nothing.
+    private IEnumerator SpawnLoop()
+    {
+        while (true)
+        {
+            var wait = generateVel;
+            var waited = 0f;
+            while (waited < wait)
+            {
+                yield return null;
+                waited += Time.DeltaTime;
+            }
+            if (actualSection is { } current && activeCars.Count < current.maxVehicles
+                && PlayerScore.instance?.playerState == PlayerScore.PlayerState.Alive)
+            {
+                TrySpawn();
+            }
+        }
+    }
+
+    /// <summary>One spawn attempt: a car of the next behaviour from the pool into a free lane. Failures are logged and skipped.</summary>
+    public void TrySpawn()
+    {
+        try
+        {
+            if (GetTrafficCar() is not { } car)
+            {
+                return;
+            }
+            if (GetRandomAvailableLaneToSpawn() is not { } lane)
+            {
+                return;
+            }
+            lane.AddCar(car);
+            activeCars.Add(car);
+            car.Transform.SetParent(lane.Transform, false);
+            car.Transform.LocalPosition = new Vector3(GameRandom.Shared.Range(-1f, 1f), 0f, zTrafficSpawnOffset);
+            car.direction = lane.frontLane ? -1 : 1;
+            car.SetupCarBehavior(nextTrafficCar!);
+            car.GameObject.SetActive(true);
+            spawnedCars++;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("RecicleTraffic exception: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A pooled car for the next behaviour of the section. On a pool miss the model's template is cloned into
+    /// the pool and this attempt gives no car; a later attempt uses the clone.
+    /// </summary>
+    public TrafficCarController? GetTrafficCar()
+    {
+        if (actualSection is null)
+        {
+            throw new InvalidOperationException("no traffic section has started");
+        }
+        nextTrafficCar = actualSection.GetTrafficCarByWeight(actualSectionTotalWeight)
+            ?? throw new InvalidOperationException("section " + actualSection.id + " draws no traffic behaviour");
+        var model = nextTrafficCar.model;
+        foreach (var car in generatedCars)
+        {
+            if (!car.GameObject.ActiveSelf && car.trafficCarModel == model)
+            {
+                return car;
+            }
+        }
+        var template = FindTemplate(model);
+        if (template is null)
+        {
+            return null;
+        }
+        TrimPool();
+        var clone = Instantiate(template, Transform);
+        clone.SetActive(false);
+        var controller = clone.GetComponent<TrafficCarController>()
+            ?? throw new InvalidOperationException("template " + template.Name + " has no traffic car");
+        generatedCars.Add(controller);
+        return null;
+    }
+
+    private ObjectTemplate? FindTemplate(TrafficCarModel model)
+    {
+        var name = TrafficModels.Names[(int)model];
+        foreach (var template in cars)
+        {
+            if (template.Name == name)
+            {
+                return template;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Over the cap, the first car off the road leaves the pool for good (one per call).</summary>
+    private void TrimPool()
+    {
+        if (generatedCars.Count <= maxTrafficCarGenerated)
+        {
+            return;
+        }
+        for (var i = 0; i < generatedCars.Count; i++)
+        {
+            var car = generatedCars[i];
+            if (!car.GameObject.ActiveSelf)
+            {
+                generatedCars.RemoveAt(i);
+                Destroy(car.GameObject);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A free lane, the least loaded most likely; none when every lane is busy or the roll passes them all.</summary>
+    public TrafficLane? GetRandomAvailableLaneToSpawn()
+    {
+        var s = CollectFreeLanes();
+        return freeLanes.Count == 0 ? null : PickLane(GameRandom.Shared.Range(0, s + 1));
+    }
+
+    /// <summary>The lane pick for a given roll over the free lanes, lightest first.</summary>
+    public TrafficLane? GetLaneByRoll(int roll)
+    {
+        CollectFreeLanes();
+        return PickLane(roll);
+    }
+
+    private int CollectFreeLanes()
+    {
+        while (laneWeights.Count < generationPoints.Length)
+        {
+            laneWeights.Add(new LaneWeight(generationPoints[laneWeights.Count], 0));
+        }
+        freeLanes.Clear();
+        var sum = 0;
+        for (var i = 0; i < generationPoints.Length; i++)
+        {
+            var lane = generationPoints[i];
+            if (lane is null || lane.IsLaneBusyToSpawn())
+            {
+                continue;
+            }
+            var entry = laneWeights[i];
+            entry.lane = lane;
+            entry.weight = lane.trafficCarWeight;
+            sum += entry.weight;
+            // Insertion keeps the list sorted by weight, lightest first.
+            var at = freeLanes.Count;
+            while (at > 0 && freeLanes[at - 1].weight > entry.weight)
+            {
+                at--;
+            }
+            freeLanes.Insert(at, entry);
+        }
+        return sum;
+    }
+
+    private TrafficLane? PickLane(int roll)
+    {
+        foreach (var entry in freeLanes)
+        {
+            if (roll >= entry.weight)
+            {
+                return entry.lane;
+            }
+            roll -= entry.weight;
+        }
+        return null;
+    }
 }

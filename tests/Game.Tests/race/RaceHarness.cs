@@ -33,6 +33,12 @@ internal sealed class FakeGame : IGame
     public int TotalCurrency;
     public Race.gameMode Mode = Race.gameMode.EndlessMode;
 
+    /// <summary>When set, a new section also starts one in the traffic generator, as the rule objects do.</summary>
+    public bool DrivesTraffic;
+    public Race.Direction Direction = Race.Direction.oneway;
+    public int Difficulty;
+    public List<ScenarioModuleInfo> Map = [];
+
     public int Count(string call) => Calls.Count(c => c == call);
 
     public void SetupGame()
@@ -44,6 +50,11 @@ internal sealed class FakeGame : IGame
     public void SetupSection()
     {
         Calls.Add(nameof(SetupSection));
+        if (DrivesTraffic)
+        {
+            TrafficGenerator.instance?.SetupSection();
+            return;
+        }
         PlayerScore.instance!.SetMetersToFinishSection(SectionLength);
     }
 
@@ -79,7 +90,7 @@ internal sealed class FakeGame : IGame
     public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) =>
         CheckpointSeconds[Math.Clamp(nextCheckpointIndex, 0, CheckpointSeconds.Length - 1)];
 
-    public int GetRandomDifficultyByChance(int progress) => 0;
+    public int GetRandomDifficultyByChance(int progress) => Difficulty;
 
     public int GetMaxProgress() => MaxProgress;
 
@@ -109,11 +120,11 @@ internal sealed class FakeGame : IGame
 
     public Mission.MissionType? GetMissionType() => null;
 
-    public Race.Direction? GetDirection() => Race.Direction.oneway;
+    public Race.Direction? GetDirection() => Direction;
 
     public Race.gameMode GetGameMode() => Mode;
 
-    public List<ScenarioModuleInfo> GetMap() => [];
+    public List<ScenarioModuleInfo> GetMap() => Map;
 }
 
 /// <summary>

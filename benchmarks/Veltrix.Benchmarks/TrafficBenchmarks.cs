@@ -1,0 +1,125 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Veltrix.Engine.Headless;
+using Veltrix.Engine.Objects;
+using Veltrix.Engine.Physics;
+using Veltrix.Game.Content.Traffic;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes.Modules;
+
+namespace Veltrix.Benchmarks;
+
+/// <summary>
+/// One headless race frame with full traffic: a two-way race at 90 km/h on a city map, the densest sections,
+/// the medium tier's pool of 25 cars with their shading under a sun, the player's car with a body the lanes and
+/// the overtake rays see. The set-up drives a minute first so the pool and the road are warm. Target: a median
+/// under 1 ms a frame for the whole race logic.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class TrafficBenchmarks
+{
+    private const int PlayerLayer = 13;
+
+    private HeadlessHost host = null!;
+    private GraphicQualitySetting.GraphicsQuality tier;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        TimeServers.Override = ["127.0.0.1:9"];
+        ReachabilityProbe.Address = "http://127.0.0.1:9/";
+        tier = GraphicQualitySetting.graphicsQuality;
+        GraphicQualitySetting.graphicsQuality = GraphicQualitySetting.GraphicsQuality.medium;
+        host = new HeadlessHost(throwOnError: false);
+        DevelopmentBuild.IsOn = false;
+        PersistentManagers.AddTo(new GameObject("managers"),
+            Enumerable.Range(0, 8).Select(i => new Vehicle(i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Car " + i)));
+        ModuleScenes.RegisterAll();
+        host.RunFrames(1);
+        var rules = new TwoWayTrafficRules();
+        rules.map.AddRange(ModuleScenes.Names.Where(n => ModuleScenes.EnvironmentOf(n) == ModuleEnvironment.City)
+            .Select(n => new ScenarioModuleInfo(Enum.Parse<ScenarioController.ModuleType>(n))));
+        ManagerData.instance!.currentRace!.game = rules;
+
+        var sun = new GameObject("sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.9f, 0f);
+        CarLightRay.sun = sun.Transform;
+
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(1.75f, 0f, 0f);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = new GameObject("body", car.Transform) { Layer = PlayerLayer, Tag = Constants.TAG_PLAYER };
+        body.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 3f, 4.2f);
+        body.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var collision = new GameObject("collision");
+        collision.Transform.SetParent(car.Transform);
+        collision.AddComponent<PlayerCollision>().invulnerable = true;
+        car.AddComponent<PlayerInput>();
+        var vehicle = car.AddComponent<VehicleController>();
+        vehicle.Enabled = false;
+        // 90 km/h: same-direction traffic closes slowly, so the road holds as many cars as the section allows.
+        vehicle.speed = 25f;
+        car.AddComponent<PlayerScore>();
+        new GameObject("GUI2Game").AddComponent<GUI2GameController>();
+        GUI2GameController.raceStarted = true;
+
+        new GameObject("pool").AddComponent<ModulesPool>();
+        var road = new GameObject("road").AddComponent<ScenarioController>();
+        var traffic = TrafficRig.Build(PlayerLayer, road);
+        host.RunSeconds(60f);
+        // A benchmark of an empty road would flatter the result.
+        if (traffic.activeCars.Count < 10)
+        {
+            throw new InvalidOperationException("traffic did not fill up: " + traffic.activeCars.Count + " on the road, "
+                + traffic.generatedCars.Count + " pooled");
+        }
+        Console.WriteLine("traffic: " + traffic.activeCars.Count + " on the road, " + traffic.generatedCars.Count + " pooled");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GUI2GameController.raceStarted = false;
+        CarLightRay.sun = null;
+        GraphicQualitySetting.graphicsQuality = tier;
+        host.Dispose();
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step();
+
+    /// <summary>A rule object that keeps the densest sections coming on a two-way road and never ends the race.</summary>
+    private sealed class TwoWayTrafficRules : IGame
+    {
+        public readonly List<ScenarioModuleInfo> map = [];
+
+        public void SetupGame() { }
+        public void SetupSection() => TrafficGenerator.instance?.SetupSection();
+        public void PassCheckpoint(int checkpoint) { }
+        public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) { }
+        public void Collision() { }
+        public void GameOver() { }
+        public int GetCheckpointMetersByIndex(int nextCheckpointIndex) => int.MaxValue;
+        public int GetCheckpointsLength() => 0;
+        public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => 0;
+        public int GetRandomDifficultyByChance(int progress) => 10;
+        public int GetMaxProgress() => 10;
+        public float GetTimer() => 0f;
+        public void Continue() { }
+        public int GetOvertakeCurrency() => 0;
+        public int GetHighSpeedCurrency() => 0;
+        public int GetDistanceCurrency() => 0;
+        public int GetOppositeDirectionCurrency() => 0;
+        public int GetCheckpointsCurrency() => 0;
+        public int GetTotalCurrency() => 0;
+        public string GetGoalTitle() => "";
+        public string GetGoalValue() => "";
+        public Mission.MissionType? GetMissionType() => null;
+        public Race.Direction? GetDirection() => Race.Direction.twoways;
+        public Race.gameMode GetGameMode() => Race.gameMode.EndlessMode;
+        public List<ScenarioModuleInfo> GetMap() => map;
+    }
+}
