@@ -21,7 +21,7 @@ namespace Veltrix.Benchmarks;
 [MedianColumn]
 public class TrafficBenchmarks
 {
-    private const int PlayerLayer = 13;
+    private const int PlayerLayer = 10;
 
     private HeadlessHost host = null!;
     private GraphicQualitySetting.GraphicsQuality tier;

@@ -1,5 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.Scenes;
 
 namespace Veltrix.Desktop;
 
@@ -24,6 +26,18 @@ internal static class Program
         {
             TimeServers.Override = options.TimeServers;
         }
+        if (options.TestRace)
+        {
+            TestRaceSetup.Requested = true;
+            TestRaceSetup.VehicleId = options.Car ?? "0";
+            TestRaceSetup.Environment = Enum.Parse<TestMode.Environment>(options.RaceEnvironment ?? nameof(TestMode.Environment.CITY));
+            TestRaceSetup.Direction = Enum.Parse<Race.Direction>(options.Direction ?? nameof(Race.Direction.twoways));
+            if (options.Sections.Count > 0)
+            {
+                TestRaceSetup.SectionIds = options.Sections;
+            }
+        }
+        GraphicQualitySetting.ForcedTier = options.Tier;
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -18,7 +18,7 @@ internal static class WindowRun
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
             // Smoke runs go as fast as the machine allows; players get a steady, tear-free picture.
-            VSync = !options.Autoplay,
+            VSync = !options.Autoplay && !options.ReportFps,
         });
         using var audio = new RaylibAudioOutput();
         var autoplay = options.Autoplay ? new Autoplay(window, window.SaveScreenshot, options.ScreenshotDirectory) : null;
@@ -42,6 +42,8 @@ internal static class WindowRun
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var frames = 0;
+        var fpsFrames = 0;
+        var fpsStart = 0.0;
         while (!runtime.QuitRequested)
         {
             if (window.IsMinimized)
@@ -57,11 +59,25 @@ internal static class WindowRun
             runtime.Tick((float)(now - last));
             last = now;
             frames++;
+            if (now >= 1.0)
+            {
+                if (fpsFrames == 0)
+                {
+                    fpsStart = now;
+                }
+                fpsFrames++;
+            }
             autoplay?.AfterFrame(runtime);
             if (options.Frames is { } limit && frames >= limit)
             {
                 break;
             }
+        }
+        if (options.ReportFps && frames > 0)
+        {
+            // Rendered frames over the whole run, the first second left out (loading and the first synthesis).
+            Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "frames: {0}, seconds: {1:0.0}, rendered frames per second: {2:0.0}", frames, last, fpsFrames / Math.Max(0.001, last - fpsStart)));
         }
         runtime.Quit();
         return runtime.ErrorCount == 0 ? 0 : 1;

@@ -3,12 +3,12 @@ using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Core;
 
-/// <summary>The traffic the developer tools look at.</summary>
+/// <summary>The traffic the developer tools look at: the generator's pool and the cars on the road.</summary>
 internal static class DebugTraffic
 {
-    // wired when the race scene is assembled: the generator's generatedCars and activeCars lists; until then
-    // every traffic car in the loaded scenes (pooled ones too) and the active ones stand for them.
-    public static List<TrafficCarController> GeneratedCars() => EngineObject.FindObjectsOfType<TrafficCarController>(includeInactive: true);
+    private static readonly List<TrafficCarController> none = [];
 
-    public static int ActiveCarCount() => EngineObject.FindObjectsOfType<TrafficCarController>().Count;
+    public static List<TrafficCarController> GeneratedCars() => TrafficGenerator.instance?.generatedCars ?? none;
+
+    public static int ActiveCarCount() => TrafficGenerator.instance?.activeCars.Count ?? 0;
 }

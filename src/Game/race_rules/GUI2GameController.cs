@@ -373,6 +373,11 @@ public class GUI2GameController : Behaviour
     /// </summary>
     public void OpenPerkInfoPopup(int perkType)
     {
+        // Without a pop-up to show, pausing would leave the player a stopped race with nothing on screen.
+        if (GUIUtils.instance is not { pnPerkInfoPrefab: not null })
+        {
+            return;
+        }
         StopAllCoroutines();
         if (GUIUtils.instance is { } ui)
         {

@@ -28,8 +28,16 @@ public static class PreStartScene
         quality.resolutionMultiplier_opScreen = 0.75f;
         // The persisted managers and the hub, in the order their start-up needs (see PersistentManagers).
         PersistentManagers.AddTo(managers, Catalogue());
-        // Last: it starts the first load once every manager has started.
-        managers.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_0START;
+        managers.AddComponent<DebugManager>();
+        // Last: it starts the first load once every manager has started (the test race in place of the menu when asked).
+        if (TestRaceSetup.Requested)
+        {
+            managers.AddComponent<StartTestRace>();
+        }
+        else
+        {
+            managers.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_0START;
+        }
 
         // The audio facade keeps itself across scene loads; the settings' mutes reach it through the hook.
         var audio = AudioFacadeBuilder.Build();
@@ -73,4 +81,10 @@ public static class PreStartScene
             game_vignette = true, game_bloom = true, game_directional_light = true, game_exteriorCar_shadows = true, game_lens_flare = true,
         },
     ];
+
+    /// <summary>Loads the test race over the loading screen, as the menu loads a race.</summary>
+    public sealed class StartTestRace : Behaviour
+    {
+        protected override void Start() => ManagerScene.instance?.LoadScene(ManagerScene.TEST_MODE, LoadSceneMode.Additive);
+    }
 }

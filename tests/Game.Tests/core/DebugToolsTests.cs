@@ -25,10 +25,12 @@ public sealed class DebugToolsTests
         debugGo.SetActive(true);
         var generator = new GameObject("TrafficGenerator").AddComponent<TrafficGenerator>();
         var active = new GameObject("active car");
-        active.AddComponent<TrafficCarController>();
+        var activeCar = active.AddComponent<TrafficCarController>();
         var pooled = new GameObject("pooled car");
-        pooled.AddComponent<TrafficCarController>();
+        var pooledCar = pooled.AddComponent<TrafficCarController>();
         pooled.SetActive(false);
+        generator.generatedCars.AddRange([activeCar, pooledCar]);
+        generator.activeCars.Add(activeCar);
         race.StartBuilt();
         return (race, debug, generator, [active, pooled]);
     }
@@ -83,6 +85,8 @@ public sealed class DebugToolsTests
         using var __ = race;
         Assert.Empty(DebugManager.sections); // the race's scoring cleared them when it woke
         var overlay = generator.GameObject.AddComponent<DebugOnGUI>();
+        // Held still: a running generator sets its pace from the traffic table every frame.
+        generator.Enabled = false;
         generator.generateVel = 2.5f;
         race.Score.currentDifficulty = 3;
         foreach (var id in new[] { "S_1", "S_7", "S_2" })

@@ -10,7 +10,7 @@ namespace Veltrix.Game.Tests.RaceSimulation;
 /// <summary>A race with the traffic rig, and cars put on the road by hand.</summary>
 internal static class TrafficTestKit
 {
-    public const int PlayerLayer = 13;
+    public const int PlayerLayer = 10;
 
     /// <summary>The harness's race with the rig; with spawning off, the generator never starts and only placed cars drive.</summary>
     public static (RaceHarness Race, TrafficGenerator Traffic) Race(bool twoWays = false, bool spawning = true, int difficulty = 10)

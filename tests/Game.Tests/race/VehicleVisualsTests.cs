@@ -3,6 +3,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Game.Content;
+using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 
@@ -159,7 +160,7 @@ public sealed class VehicleVisualsTests : IDisposable
         Assert.NotNull(visuals.speedNeedle);
         Assert.NotNull(visuals.rpmNeedle);
         Assert.NotNull(visuals.speedText);
-        Assert.All(visuals.ExteriorCar!.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(12, r.GameObject.Layer));
+        Assert.All(visuals.ExteriorCar!.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(RaceVisualLayers.PlayerCar, r.GameObject.Layer));
         Assert.Equal(4, visuals.wheelsParent!.Transform.ChildCount);
     }
 }

@@ -8,7 +8,7 @@ namespace Veltrix.Game.Content.RaceVisuals;
 /// </summary>
 public static class RaceVisualLayers
 {
-    public const int PlayerCar = 12;
+    public const int PlayerCar = 16;
 
     public const string PlayerCarName = "PlayerCar";
 

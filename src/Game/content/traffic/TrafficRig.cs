@@ -42,9 +42,9 @@ public static class TrafficRig
     /// and the spawn loop begins. The road's traffic and trigger masks are set when a road is given.
     /// </summary>
     public static TrafficGenerator Build(int playerLayer, ScenarioController? road = null, Transform? parent = null,
-        AudioMixerGroup? hornOutput = null)
+        AudioMixerGroup? hornOutput = null, int? playerTriggerLayer = null)
     {
-        TrafficLayers.Configure(playerLayer);
+        TrafficLayers.Configure(playerLayer, playerTriggerLayer);
         if (road is not null)
         {
             road.trafficLayer = road.trafficLayer | TrafficLayers.TrafficMask;

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Veltrix.Engine.Audio;
+using Veltrix.Engine.Objects;
+using Veltrix.Engine.Scenes;
+using Veltrix.Game.Audio;
+using Veltrix.Game.Content.RaceVisuals;
+using Veltrix.Game.Content.Traffic;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.UI;
+
+namespace Veltrix.Game.Scenes;
+
+/// <summary>
+/// "2Game", the race, and "TestMode", the developers' race: the race controller with its interface, the road, the
+/// traffic, the cameras and lighting, and the player's car, which the controller places when it is enabled.
+/// </summary>
+public static class RaceScene
+{
+    public const string ObjectGeneratorTag = "ObjectGenerator";
+
+    public static void Build(Scene scene) => BuildContents();
+
+    /// <summary>The test race: its controller puts the test race into the data hub before anything else wakes.</summary>
+    public static void BuildTestMode(Scene scene)
+    {
+        var test = new GameObject("TestMode").AddComponent<TestModeController>();
+        test.vehicleID = TestRaceSetup.VehicleId;
+        test.environment = TestRaceSetup.Environment;
+        test.direction = TestRaceSetup.Direction;
+        test.sectionsId = [.. TestRaceSetup.SectionIds];
+        BuildContents();
+    }
+
+    private static void BuildContents()
+    {
+        var race = ManagerData.instance?.currentRace;
+
+        // Built inactive: the car is placed when the controller is enabled, once every link below is set.
+        var controllerGo = new GameObject("GUI2Game");
+        controllerGo.SetActive(false);
+        var controller = controllerGo.AddComponent<GUI2GameController>();
+        var spawn = new GameObject("PlayerSpawnPoint", controllerGo.Transform);
+        controller.playerSpawnPoint = spawn.Transform;
+        controller.checkpointPrefab = RaceMarkers.Checkpoint;
+        controller.goalPrefab = RaceMarkers.Finish;
+        controller.missionCompleteFX = Sound(controllerGo, "WinSound", GAMEPLAY_FX_SOUND_TYPE.RaceWin);
+        controller.missionLoseFX = Sound(controllerGo, "LoseSound", GAMEPLAY_FX_SOUND_TYPE.RaceLose);
+        controller.countdownFX = Sound(controllerGo, "CountdownSound", GAMEPLAY_FX_SOUND_TYPE.RaceCountDown);
+        RaceHudBuilder.Build(controller);
+
+        // The visuals read and write the controller's cockpit flag, sun and cameras.
+        RaceSceneLinks.Reset();
+        RaceSceneLinks.interiorCamera = () => GUI2GameController.instance?.interiorCamera ?? false;
+        RaceSceneLinks.getSun = () => GUI2GameController.instance?.sun;
+        RaceSceneLinks.setSun = sun =>
+        {
+            if (GUI2GameController.instance is { } c)
+            {
+                c.sun = sun;
+            }
+            // The traffic's shading rays point at the same sun.
+            CarLightRay.sun = sun?.Transform;
+        };
+        RaceSceneLinks.gameCameraController = () => GUI2GameController.instance?.gameCameraController;
+        var look = RaceAmbienceBuilder.Build(race?.dayTime ?? DayTime.day, race?.climat ?? Climat.no_climat);
+        controller.gameCameraController = look.Cameras;
+        look.Cameras.scenarioCamera?.AddComponent<AudioListener>();
+
+        var intro = new GameObject("IntroSequence").AddComponent<SequenceController>();
+        intro.sequenceCamera = look.SequenceCamera;
+        intro.travels = IntroTravels.Create(intro.Transform, spawn.Transform.Position);
+        controller.initSequence = intro;
+
+        // The markers ride the road; the scoring looks their parent up by this tag.
+        _ = new GameObject("ObjectGenerator") { Tag = ObjectGeneratorTag };
+        new GameObject("ModulesPool").AddComponent<ModulesPool>();
+        var road = new GameObject("Road").AddComponent<ScenarioController>();
+        road.limitsLayer = Content.Road.RoadLayers.LimitsMask;
+
+        var horns = ZORAudioProxy.instance?.managerAudioInstance?.masterAudioMixer?.FindGroup("Gameplay");
+        TrafficRig.Build(PlayerCarLayers.Player, road, hornOutput: horns, playerTriggerLayer: PlayerCarLayers.PlayerTrigger);
+        PlayerCarLayers.SeeOnlyThePlayer(TrafficLayers.Lanes);
+
+        var music = new GameObject("RaceMusic");
+        music.AddComponent<Music_AudioEvent>().music = MUSIC_ZONE.Gameplay;
+        music.AddComponent<Ambient_AudioEvent>().ambient = AMBIENT_ZONE.Gameplay;
+        music.AddComponent<SceneSound>();
+
+        if (ManagerData.instance?.vehicles?.GetSelectedVehicle() is { } vehicle)
+        {
+            vehicle.raceTemplate ??= RaceCarTemplates.Template(vehicle.id);
+        }
+        controllerGo.SetActive(true);
+    }
+
+    private static GameplayFX_AudioEvent Sound(GameObject parent, string name, GAMEPLAY_FX_SOUND_TYPE type)
+    {
+        var e = new GameObject(name, parent.Transform).AddComponent<GameplayFX_AudioEvent>();
+        e.gameplayFXSoundType = type;
+        return e;
+    }
+}
