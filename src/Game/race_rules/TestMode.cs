@@ -64,12 +64,15 @@ public sealed class TestMode : IGame
 
     private static ManagerData Hub => ManagerData.instance ?? throw new InvalidOperationException("The data hub is missing");
 
+    /// <summary>Counts the oncoming lane on a two-way race and starts the race sequence, as every rule object does.</summary>
     public void SetupGame()
     {
         if (direction == Race.Direction.twoways)
         {
             Score.SetupOppositeDirection();
         }
+        // Without it the start countdown never runs and a test race never starts.
+        GUI2GameController.instance?.StartGameWithCounter();
     }
 
     public void SetupSection()
