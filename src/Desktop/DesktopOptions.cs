@@ -41,6 +41,9 @@ internal sealed record DesktopOptions
     public string? Direction { get; init; }
     public IReadOnlyList<string> Sections { get; init; } = [];
 
+    /// <summary>A shipped race (free-play mode id or "mission:N") to play in place of the menu.</summary>
+    public string? Race { get; init; }
+
     /// <summary>A device tier name that replaces the detected one (e.g. for frame-rate benchmarks).</summary>
     public string? Tier { get; init; }
 
@@ -86,12 +89,18 @@ internal sealed record DesktopOptions
             Description = "Test race: traffic section ids played in order, comma-separated (default s02_1,s04_1,s06_1,s08_1,s10_1)",
             HelpName = "IDS",
         };
+        var raceRule = new Option<string?>("--race")
+        {
+            Description = "Play a shipped race in place of the menu: a free-play mode (EndlessMode_oneway, TimeAttack_twoways, FreeMode_oneway, "
+                + "OvertakeMode_twoways, ...) or mission:N for campaign mission N; --car chooses the car",
+            HelpName = "RACE",
+        };
         var tier = new Option<string?>("--tier") { Description = "Device tier: ultra_low, low, medium, high or ultra_high (default: detected)", HelpName = "NAME" };
         var fps = new Option<bool>("--fps") { Description = "Print the rendered frames per second when the window closes" };
         var root = new RootCommand("VELTRIX, a 3D driving game")
         {
             dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend,
-            testRace, car, environment, direction, sections, tier, fps,
+            testRace, car, environment, direction, sections, raceRule, tier, fps,
         };
 
         var result = root.Parse(args);
@@ -126,6 +135,7 @@ internal sealed record DesktopOptions
             RaceEnvironment = result.GetValue(environment),
             Direction = result.GetValue(direction),
             Sections = result.GetValue(sections)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
+            Race = result.GetValue(raceRule),
             Tier = result.GetValue(tier),
             ReportFps = result.GetValue(fps),
         };
@@ -146,9 +156,19 @@ internal sealed record DesktopOptions
             }
             options = options with { Bend = (bx, by) };
         }
-        if (!options.TestRace && (options.Car ?? options.RaceEnvironment ?? options.Direction) is not null || !options.TestRace && options.Sections.Count > 0)
+        if (!options.TestRace && (options.RaceEnvironment ?? options.Direction) is not null || !options.TestRace && options.Sections.Count > 0)
         {
-            error = "--car, --environment, --direction and --sections are used with --test-race";
+            error = "--environment, --direction and --sections are used with --test-race";
+            return null;
+        }
+        if (options.Car is not null && !options.TestRace && options.Race is null)
+        {
+            error = "--car is used with --test-race or --race";
+            return null;
+        }
+        if (options.TestRace && options.Race is not null)
+        {
+            error = "--test-race and --race are two different races: give one";
             return null;
         }
         foreach (var server in options.TimeServers)
@@ -192,7 +212,7 @@ internal sealed record DesktopOptions
             error = "--screenshot is used with --autoplay or --view-car";
             return null;
         }
-        if (options.TestRace && options.Car is { } raced && !Veltrix.Game.Content.CarModels.Ids.Contains(raced))
+        if (options.Car is { } raced && !Veltrix.Game.Content.CarModels.Ids.Contains(raced))
         {
             error = "--car takes a car id from 0 to 7 (got '" + raced + "')";
             return null;

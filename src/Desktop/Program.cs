@@ -37,6 +37,12 @@ internal static class Program
                 TestRaceSetup.SectionIds = options.Sections;
             }
         }
+        if (options.Race is { } rule)
+        {
+            TestRaceSetup.Requested = true;
+            TestRaceSetup.RuleId = rule;
+            TestRaceSetup.VehicleId = options.Car ?? "0";
+        }
         GraphicQualitySetting.ForcedTier = options.Tier;
         try
         {

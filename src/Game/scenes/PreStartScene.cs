@@ -82,9 +82,32 @@ public static class PreStartScene
         },
     ];
 
-    /// <summary>Loads the test race over the loading screen, as the menu loads a race.</summary>
+    /// <summary>Loads the test race, or the shipped race asked for, over the loading screen, as the menu loads a race.</summary>
     public sealed class StartTestRace : Behaviour
     {
-        protected override void Start() => ManagerScene.instance?.LoadScene(ManagerScene.TEST_MODE, LoadSceneMode.Additive);
+        protected override void Start()
+        {
+            if (ManagerScene.instance is not { } scenes)
+            {
+                return;
+            }
+            if (TestRaceSetup.RuleId is not { } id)
+            {
+                scenes.LoadScene(ManagerScene.TEST_MODE, LoadSceneMode.Additive);
+                return;
+            }
+            var hub = ManagerData.instance ?? throw new InvalidOperationException("The race needs the data hub");
+            var rule = TestRaceSetup.FindRule(hub, id) ?? throw new ConfigurationException("No race '" + id + "' in the configuration");
+            hub.currentRace = new Race { game = rule };
+            if (rule is RaceRules.Mission mission && PlayerData.instance is { } profile)
+            {
+                profile.PlayingMission = mission;
+            }
+            if (hub.vehicles?.GetVehicleById(TestRaceSetup.VehicleId) is { } car)
+            {
+                hub.vehicles.SetVehicleSelected(car);
+            }
+            scenes.Load2Game();
+        }
     }
 }

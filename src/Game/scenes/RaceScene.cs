@@ -42,6 +42,8 @@ public static class RaceScene
         controllerGo.SetActive(false);
         var controller = controllerGo.AddComponent<GUI2GameController>();
         var spawn = new GameObject("PlayerSpawnPoint", controllerGo.Transform);
+        // The inner lane of the player's own direction.
+        spawn.Transform.LocalPosition = new Vector3(Content.Road.RoadLayout.LanePositions[1], 0f, 0f);
         controller.playerSpawnPoint = spawn.Transform;
         controller.checkpointPrefab = RaceMarkers.Checkpoint;
         controller.goalPrefab = RaceMarkers.Finish;
@@ -88,7 +90,8 @@ public static class RaceScene
         music.AddComponent<Ambient_AudioEvent>().ambient = AMBIENT_ZONE.Gameplay;
         music.AddComponent<SceneSound>();
 
-        if (ManagerData.instance?.vehicles?.GetSelectedVehicle() is { } vehicle)
+        // Every car: the test race chooses its car only when its controller wakes.
+        foreach (var vehicle in ManagerData.instance?.vehicles?.GetVehicles() ?? [])
         {
             vehicle.raceTemplate ??= RaceCarTemplates.Template(vehicle.id);
         }

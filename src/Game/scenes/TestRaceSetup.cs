@@ -22,6 +22,20 @@ public static class TestRaceSetup
 
     public static IReadOnlyList<string> SectionIds { get; set; } = DefaultSections;
 
+    /// <summary>
+    /// A shipped race to play in place of the test race: a free-play mode id ("TimeAttack_twoways") or
+    /// "mission:N" for campaign mission N. Null plays the test race.
+    /// </summary>
+    public static string? RuleId { get; set; }
+
+    /// <summary>The rule object <see cref="RuleId"/> names, or null when the hub holds none of that name.</summary>
+    public static IGame? FindRule(ManagerData hub, string id) =>
+        id.StartsWith(MissionPrefix, StringComparison.Ordinal)
+            ? hub.campaignQuery.GetMissionByMissionIndex(id[MissionPrefix.Length..])
+            : hub.GetGameModeById(id);
+
+    public const string MissionPrefix = "mission:";
+
     /// <summary>Back to no test race (tests run one program after another).</summary>
     public static void Reset()
     {
@@ -30,5 +44,6 @@ public static class TestRaceSetup
         Environment = TestMode.Environment.CITY;
         Direction = Race.Direction.twoways;
         SectionIds = DefaultSections;
+        RuleId = null;
     }
 }

@@ -1,0 +1,57 @@
+using Veltrix.Engine.Headless;
+using Veltrix.Engine.Scenes;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
+
+namespace Veltrix.Game.Tests.Scenes;
+
+public sealed class RaceSceneTests
+{
+    /// <summary>Boots the program's way into the test race and waits for the start countdown to end.</summary>
+    private static HeadlessHost StartTestRace(string car = "3", Race.Direction direction = Race.Direction.twoways)
+    {
+        var host = new HeadlessHost();
+        TestRaceSetup.Requested = true;
+        TestRaceSetup.VehicleId = car;
+        TestRaceSetup.Direction = direction;
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.First);
+        host.RunUntil(() => GUI2GameController.raceStarted, 60 * 40, "the start countdown to end");
+        return host;
+    }
+
+    [Fact]
+    public void TheTestRaceBootsDrivesAndFillsTheRoadWithTraffic()
+    {
+        using var host = StartTestRace();
+        try
+        {
+            Assert.IsType<TestMode>(ManagerData.instance!.currentRace!.game);
+            Assert.Equal("3", ManagerData.instance.vehicles!.GetSelectedVehicle()!.id);
+            Assert.NotNull(VehicleVisuals.instance);
+            Assert.True(ScenarioController.instance!.RoadReady);
+
+            var controller = GUI2GameController.instance!;
+            controller.Accel(true);
+            var traffic = TrafficGenerator.instance!;
+            var mostCars = 0;
+            for (var i = 0; i < (int)(30f / host.FrameSeconds); i++)
+            {
+                host.Step();
+                mostCars = Math.Max(mostCars, traffic.activeCars.Count);
+            }
+
+            var score = PlayerScore.instance!;
+            Assert.True(score.metersTraveled > 500f, "metres driven: " + score.metersTraveled);
+            Assert.True(mostCars >= 2, "most cars on the road at once: " + mostCars);
+            Assert.Equal("s02_1", DebugManager.sections[0].id);
+            Assert.Equal(0, host.Runtime.ErrorCount);
+        }
+        finally
+        {
+            TestRaceSetup.Reset();
+        }
+    }
+}
