@@ -4,6 +4,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.UI;
 
@@ -27,6 +28,7 @@ public static class RaceHudBuilder
         public HighSpeedEvent highSpeedEvent = null!;
         public OppositeTrafficEvent oppositeTrafficEvent = null!;
         public UIControlsManager controls = null!;
+        public DriveKeys driveKeys = null!;
         public CrashScreen crashScreen = null!;
         public CountdownController countdown = null!;
         public ScoreHighlightController scoreHighlight = null!;
@@ -48,6 +50,30 @@ public static class RaceHudBuilder
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);
 
     private static readonly string[] CountdownDigits = ["3", "2", "1"];
+
+    // The drive controls keep to the lower corners, above the bottom banner strip (96 high), clear of the
+    // cockpit's gauges in the middle; the speedometer sits above the pedals.
+    private const float ControlMargin = 60f;
+    private const float ControlBottom = 130f;
+    private const float ControlGap = 28f;
+    private const float SpeedometerBottom = 430f;
+    private static readonly Vector2 AcceleratorSize = new(180, 270);
+    private static readonly Vector2 BrakeSize = new(180, 190);
+    private static readonly Vector2 ArrowSize = new(190, 190);
+    private static readonly Vector2 WheelSize = new(300, 300);
+
+    // A desktop mouse moves further than a thumb: full lock from a drag of about a third of the wheel.
+    private const float WheelInchSize = 0.6f;
+
+    private static readonly Color ControlBack = UiTheme.Panel.WithAlpha(0.45f);
+    private static readonly Color ControlIdle = new(1f, 1f, 1f, 0.8f);
+
+    private enum Steering
+    {
+        Tilt,
+        Arrows,
+        Wheel,
+    }
 
     /// <summary>
     /// Builds the interface and sets the controller's screen fields (inGameUI, pauseController, pnPause,
@@ -90,14 +116,16 @@ public static class RaceHudBuilder
         hud.inGameUI = layer.AddComponent<UIInGameController>();
         hud.inGameUI.canvas = layer.GetComponent<Canvas>();
 
-        // Speed at the bottom right: big number, unit, and the rev bar above it.
-        var speedPanel = Panel("Speedometer", layer, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(360, 190), new Vector2(1, 0));
+        // Speed on the right above the pedals: big number, unit, and the rev bar above it.
+        var speedPanel = Panel("Speedometer", layer, new Vector2(1, 0), new Vector2(-ControlMargin, SpeedometerBottom), new Vector2(360, 190), new Vector2(1, 0));
         hud.speedometer = speedPanel.AddComponent<Speedometer>();
         hud.speedometer.speedCounter = Label("Speed", speedPanel, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(320, 100), 96, UiTheme.TextMain, "000");
         hud.speedometer.speedUnits = Label("Units", speedPanel, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(320, 40), 30, UiTheme.TextDim, Speedometer.kmhText);
         var bar = Widget("RevBar", speedPanel, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(320, 26));
         var row = bar.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 4f;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         hud.speedFill = bar.AddComponent<SpeedFill>();
@@ -133,15 +161,8 @@ public static class RaceHudBuilder
 
         hud.inGameUI.uiModules = [hud.speedometer, hud.progression, hud.highSpeedEvent, hud.oppositeTrafficEvent];
 
-        // The controls illustration at the bottom left, and the pause control at the top right.
-        var controls = Widget("Controls", layer, new Vector2(0, 0), new Vector2(180, 110), new Vector2(300, 120));
-        hud.controls = controls.AddComponent<UIControlsManager>();
-        hud.controls.arrowPlusManualThrottle = Hint(controls, "ArrowsManual", "◀ ▶");
-        hud.controls.arrowPlusAutoThrottle = Hint(controls, "ArrowsAuto", "◀ ▶");
-        hud.controls.accelPlusManualThrottle = Hint(controls, "TiltManual", "⟲ ⟳");
-        hud.controls.accelPlusAutoThrottle = Hint(controls, "TiltAuto", "⟲ ⟳");
-        hud.controls.stWheelPlusManualThrottle = Hint(controls, "WheelManual", "◯");
-        hud.controls.stWheelPlusAutoThrottle = Hint(controls, "WheelAuto", "◯");
+        // The drive controls of each scheme, and the pause control at the top right.
+        BuildControls(hud, layer);
 
         var pauseButton = Panel("PauseButton", layer, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(110, 110), new Vector2(1, 1));
         Label("Icon", pauseButton, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), 56, UiTheme.TextMain, "II");
@@ -170,7 +191,7 @@ public static class RaceHudBuilder
         hud.missionInfo.missionInfoHeader = Label("Header", mission, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(580, 44), 34, UiTheme.TextMain, "");
         hud.missionInfo.missionInfoDescription = Label("Description", mission, new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(580, 70), 26, UiTheme.TextDim, "");
 
-        var perks = Panel("ActivePerks", layer, new Vector2(1, 0.5f), new Vector2(-40, 120), new Vector2(320, 90), new Vector2(1, 0.5f));
+        var perks = Panel("ActivePerks", layer, new Vector2(1, 0.5f), new Vector2(-40, 210), new Vector2(320, 90), new Vector2(1, 0.5f));
         Localized("Title", perks, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 80), 28, UiTheme.Gain, "str_active_perks");
         hud.activePerks = perks.AddComponent<GUIWdActivePerks>();
 
@@ -181,6 +202,103 @@ public static class RaceHudBuilder
         hud.tutorial.wdAccelerometer = tilt.AddComponent<UiWidget>();
 
         hud.inGameUI.canvasToToggle = [hud.speedometer.GameObject.AddComponent<Canvas>(), progress.AddComponent<Canvas>()];
+    }
+
+    // ---- the drive controls ----
+
+    /// <summary>One layout per scheme and throttle; the controls manager shows the chosen one.</summary>
+    private static void BuildControls(RaceHud hud, GameObject layer)
+    {
+        var controls = Stretch("Controls", layer);
+        hud.controls = controls.AddComponent<UIControlsManager>();
+        hud.driveKeys = controls.AddComponent<DriveKeys>();
+        hud.controls.arrowPlusManualThrottle = Scheme(hud, controls, "ArrowsManual", Steering.Arrows, true);
+        hud.controls.arrowPlusAutoThrottle = Scheme(hud, controls, "ArrowsAuto", Steering.Arrows, false);
+        hud.controls.accelPlusManualThrottle = Scheme(hud, controls, "TiltManual", Steering.Tilt, true);
+        hud.controls.accelPlusAutoThrottle = Scheme(hud, controls, "TiltAuto", Steering.Tilt, false);
+        hud.controls.stWheelPlusManualThrottle = Scheme(hud, controls, "WheelManual", Steering.Wheel, true);
+        hud.controls.stWheelPlusAutoThrottle = Scheme(hud, controls, "WheelAuto", Steering.Wheel, false);
+    }
+
+    private static GameObject Scheme(RaceHud hud, GameObject parent, string name, Steering steering, bool manualThrottle)
+    {
+        var scheme = Stretch(name, parent);
+        var right = new Vector2(1, 0);
+        var left = Vector2.Zero;
+        // The accelerator takes the corner under the right thumb, the brake beside it (in the corner with automatic throttle).
+        var brakeX = -ControlMargin;
+        if (manualThrottle)
+        {
+            DriveButton(hud, scheme, "Accelerator", HUDPlayerButton.HUDPlayerButtonType.ACCEL, right, new Vector2(brakeX, ControlBottom), AcceleratorSize,
+                DriveControlIcons.Accelerator, UiTheme.Amber);
+            brakeX -= AcceleratorSize.X + ControlGap;
+        }
+        DriveButton(hud, scheme, "Brake", HUDPlayerButton.HUDPlayerButtonType.BRAKE, right, new Vector2(brakeX, ControlBottom), BrakeSize,
+            DriveControlIcons.Brake, UiTheme.Loss);
+        switch (steering)
+        {
+            case Steering.Arrows:
+                DriveButton(hud, scheme, "LeftArrow", HUDPlayerButton.HUDPlayerButtonType.LEFT, left, new Vector2(ControlMargin, ControlBottom), ArrowSize,
+                    DriveControlIcons.LeftArrow, UiTheme.Amber);
+                DriveButton(hud, scheme, "RightArrow", HUDPlayerButton.HUDPlayerButtonType.RIGHT, left,
+                    new Vector2(ControlMargin + ArrowSize.X + ControlGap, ControlBottom), ArrowSize, DriveControlIcons.RightArrow, UiTheme.Amber);
+                break;
+            case Steering.Wheel:
+                SteeringWheel(scheme);
+                break;
+            case Steering.Tilt:
+                // Nothing to press: a faint phone tilting says how to steer.
+                var tilt = Widget("TiltPicture", scheme, left, new Vector2(ControlMargin, ControlBottom), new Vector2(150, 150));
+                tilt.GetComponent<RectTransform>()!.Pivot = left;
+                var picture = tilt.AddComponent<Image>();
+                picture.Sprite = DriveControlIcons.Tilt;
+                picture.PreserveAspect = true;
+                picture.Color = UiTheme.TextDim.WithAlpha(0.55f);
+                picture.RaycastTarget = false;
+                break;
+        }
+        scheme.SetActive(false);
+        return scheme;
+    }
+
+    /// <summary>A hold button hung from a lower corner: a faint rounded back, a white picture that takes the accent while held.</summary>
+    private static void DriveButton(RaceHud hud, GameObject parent, string name, HUDPlayerButton.HUDPlayerButtonType type, Vector2 corner,
+        Vector2 position, Vector2 size, Sprite sprite, Color pressed)
+    {
+        var go = Widget(name, parent, corner, position, size);
+        go.GetComponent<RectTransform>()!.Pivot = corner;
+        var back = go.AddComponent<Image>();
+        back.Color = ControlBack;
+        back.CornerRadius = 28f;
+        var icon = Widget("Picture", go, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.66f).AddComponent<Image>();
+        icon.Sprite = sprite;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        // A finger sliding from one control to the next moves the press without lifting.
+        var button = go.AddComponent<UISlideButton>();
+        button.Target = icon;
+        button.NormalSprite = sprite;
+        button.NormalColor = ControlIdle;
+        button.PressedColor = pressed;
+        var press = go.AddComponent<HUDPlayerButton>();
+        press.hudPlayerButtonType = type;
+        hud.driveKeys.buttons.Add(press);
+    }
+
+    private static void SteeringWheel(GameObject parent)
+    {
+        var holder = Widget("SteeringWheel", parent, Vector2.Zero, new Vector2(ControlMargin, ControlBottom), WheelSize);
+        holder.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
+        var back = holder.AddComponent<Image>();
+        back.Color = ControlBack;
+        back.CornerRadius = WheelSize.X / 2f;
+        back.RaycastTarget = false;
+        var wheel = Widget("Wheel", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, WheelSize * 0.9f);
+        var image = wheel.AddComponent<Image>();
+        image.Sprite = DriveControlIcons.Wheel;
+        image.PreserveAspect = true;
+        image.Color = ControlIdle;
+        wheel.AddComponent<WheelRotation>().InchSize = WheelInchSize;
     }
 
     // ---- overlays: crash, countdown, score labels ----
@@ -448,13 +566,6 @@ public static class RaceHudBuilder
         button.TargetGraphic = go.GetComponent<Image>();
         button.OnClick.AddListener(onClick);
         return button;
-    }
-
-    private static GameObject Hint(GameObject parent, string name, string glyphs)
-    {
-        var text = Label(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), 64, UiTheme.TextDim.WithAlpha(0.6f), glyphs);
-        text.GameObject.SetActive(false);
-        return text.GameObject;
     }
 
     private static T Banner<T>(string name, GameObject layer, float y, string key, out Text value) where T : MissionEvent, new()
