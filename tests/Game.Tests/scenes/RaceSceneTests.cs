@@ -1,5 +1,6 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Scenes;
+using Veltrix.Game.Content.Road;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
@@ -33,6 +34,8 @@ public sealed class RaceSceneTests
             Assert.NotNull(VehicleVisuals.instance);
             Assert.True(ScenarioController.instance!.RoadReady);
 
+            // The car starts in the inner lane of its own direction, not on the centre line.
+            Assert.Equal(RoadLayout.LanePositions[1], VehicleController.instance!.Transform.Position.X, 1);
             var controller = GUI2GameController.instance!;
             controller.Accel(true);
             var traffic = TrafficGenerator.instance!;
