@@ -103,7 +103,8 @@ public static class RaceVisualsBuilder
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
-        var panel = Widget("Panel", root, new Vector2(0.5f, 0f), new Vector2(420, 80), new Vector2(340, 120));
+        // Left of the dials and above the bottom banner; the pedals and the speedometer hold the right.
+        var panel = Widget("Panel", root, new Vector2(0.5f, 0f), new Vector2(-430, 190), new Vector2(340, 120));
         var bg = panel.AddComponent<Image>();
         bg.Color = new Color(0.05f, 0.06f, 0.08f, 0.72f);
         bg.CornerRadius = 18f;
