@@ -19,7 +19,7 @@ public class EndMissionHeader : UIAnimableModule
         var training = race?.Gamemode == Race.gameMode.EndlessMode;
         if (missionName is not null)
         {
-            missionName.Value = MissionTexts.CurrentMission is { } mission ? MissionTexts.ZoneName(mission)
+            missionName.Value = MissionTexts.CurrentMission is { } mission ? mission.GetMissionZoneName()
                 : training ? Localization.Get("str_training") : "";
         }
         if (missionStatus is not null)

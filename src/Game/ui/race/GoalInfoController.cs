@@ -44,8 +44,8 @@ public class GoalInfoController : Behaviour
         actualMission = race?.game as Mission;
         if (actualMission is not null)
         {
-            SetText(missionInfoNumber, MissionTexts.ZoneName(actualMission));
-            SetText(missionInfoDescr, MissionTexts.Info(actualMission));
+            SetText(missionInfoNumber, actualMission.GetMissionZoneName());
+            SetText(missionInfoDescr, actualMission.GetMissionInfo());
             var (key, icon) = actualMission.missionType switch
             {
                 Mission.MissionType.distance_2 => ("str_missions_gamemode_1", "T_UI-MissionIcon_02_D"),

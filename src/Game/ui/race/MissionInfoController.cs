@@ -28,11 +28,11 @@ public class MissionInfoController : Behaviour
         rectTransform ??= GetComponent<RectTransform>();
         if (missionInfoHeader is not null)
         {
-            missionInfoHeader.Value = MissionTexts.ZoneName(actualMission);
+            missionInfoHeader.Value = actualMission.GetMissionZoneName();
         }
         if (missionInfoDescription is not null)
         {
-            missionInfoDescription.Value = MissionTexts.Info(actualMission);
+            missionInfoDescription.Value = actualMission.GetMissionInfo();
         }
         StartCoroutine(Show());
     }
