@@ -1,4 +1,3 @@
-using System.Globalization;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 
