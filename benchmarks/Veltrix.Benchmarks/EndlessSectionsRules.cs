@@ -8,10 +8,10 @@ namespace Veltrix.Benchmarks;
 /// A rule object for measuring the race frame: every section ends and the next starts 500 m on, and nothing
 /// ever ends the race, so the frame measured is the steady driving frame.
 /// </summary>
-internal sealed class EndlessSectionsRules : IGame
+internal class EndlessSectionsRules : IGame
 {
     public void SetupGame() { }
-    public void SetupSection() => PlayerScore.instance?.SetMetersToFinishSection(500);
+    public virtual void SetupSection() => PlayerScore.instance?.SetMetersToFinishSection(500);
     public void PassCheckpoint(int checkpoint) { }
     public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) { }
     public void Collision() { }
@@ -19,7 +19,7 @@ internal sealed class EndlessSectionsRules : IGame
     public int GetCheckpointMetersByIndex(int nextCheckpointIndex) => int.MaxValue;
     public int GetCheckpointsLength() => 0;
     public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => 0;
-    public int GetRandomDifficultyByChance(int progress) => 0;
+    public virtual int GetRandomDifficultyByChance(int progress) => 0;
     public int GetMaxProgress() => 10;
     public float GetTimer() => 0f;
     public void Continue() { }
@@ -34,5 +34,5 @@ internal sealed class EndlessSectionsRules : IGame
     public Mission.MissionType? GetMissionType() => null;
     public Race.Direction? GetDirection() => Race.Direction.twoways;
     public Race.gameMode GetGameMode() => Race.gameMode.EndlessMode;
-    public List<ScenarioModuleInfo> GetMap() => [];
+    public virtual List<ScenarioModuleInfo> GetMap() => [];
 }

@@ -26,14 +26,7 @@ public class RaceFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // The managers' time search and reachability loop go to a closed loopback port, as in the tests.
-        TimeServers.Override = ["127.0.0.1:9"];
-        ReachabilityProbe.Address = "http://127.0.0.1:9/";
-        host = new HeadlessHost(throwOnError: false);
-        DevelopmentBuild.IsOn = false;
-        PersistentManagers.AddTo(new GameObject("managers"),
-            Enumerable.Range(0, 8).Select(i => new Vehicle(i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Car " + i)));
-        host.RunFrames(1);
+        host = RaceBoot.Start();
         // Until the race rules exist, a rule object that only keeps the sections coming.
         ManagerData.instance!.currentRace!.game = new EndlessSectionsRules();
 

@@ -23,13 +23,7 @@ public class RaceVisualsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        TimeServers.Override = ["127.0.0.1:9"];
-        ReachabilityProbe.Address = "http://127.0.0.1:9/";
-        host = new HeadlessHost(throwOnError: false);
-        DevelopmentBuild.IsOn = false;
-        PersistentManagers.AddTo(new GameObject("managers"),
-            Enumerable.Range(0, 8).Select(i => new Vehicle(i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Car " + i)));
-        host.RunFrames(1);
+        host = RaceBoot.Start();
         GraphicQualitySetting.graphicsQuality = GraphicQualitySetting.GraphicsQuality.high;
         var cockpit = Cockpit;
         RaceSceneLinks.interiorCamera = () => cockpit;

@@ -29,16 +29,9 @@ public class TrafficBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        TimeServers.Override = ["127.0.0.1:9"];
-        ReachabilityProbe.Address = "http://127.0.0.1:9/";
         tier = GraphicQualitySetting.graphicsQuality;
         GraphicQualitySetting.graphicsQuality = GraphicQualitySetting.GraphicsQuality.medium;
-        host = new HeadlessHost(throwOnError: false);
-        DevelopmentBuild.IsOn = false;
-        PersistentManagers.AddTo(new GameObject("managers"),
-            Enumerable.Range(0, 8).Select(i => new Vehicle(i.ToString(System.Globalization.CultureInfo.InvariantCulture), "Car " + i)));
-        ModuleScenes.RegisterAll();
-        host.RunFrames(1);
+        host = RaceBoot.Start(ModuleScenes.RegisterAll);
         var rules = new TwoWayTrafficRules();
         rules.map.AddRange(ModuleScenes.Names.Where(n => ModuleScenes.EnvironmentOf(n) == ModuleEnvironment.City)
             .Select(n => new ScenarioModuleInfo(Enum.Parse<ScenarioController.ModuleType>(n))));
@@ -91,35 +84,13 @@ public class TrafficBenchmarks
     [Benchmark]
     public void Frame() => host.Step();
 
-    /// <summary>A rule object that keeps the densest sections coming on a two-way road and never ends the race.</summary>
-    private sealed class TwoWayTrafficRules : IGame
+    /// <summary>The endless rules on a two-way city road, with the densest sections and the generator setting each up.</summary>
+    private sealed class TwoWayTrafficRules : EndlessSectionsRules
     {
         public readonly List<ScenarioModuleInfo> map = [];
 
-        public void SetupGame() { }
-        public void SetupSection() => TrafficGenerator.instance?.SetupSection();
-        public void PassCheckpoint(int checkpoint) { }
-        public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) { }
-        public void Collision() { }
-        public void GameOver() { }
-        public int GetCheckpointMetersByIndex(int nextCheckpointIndex) => int.MaxValue;
-        public int GetCheckpointsLength() => 0;
-        public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => 0;
-        public int GetRandomDifficultyByChance(int progress) => 10;
-        public int GetMaxProgress() => 10;
-        public float GetTimer() => 0f;
-        public void Continue() { }
-        public int GetOvertakeCurrency() => 0;
-        public int GetHighSpeedCurrency() => 0;
-        public int GetDistanceCurrency() => 0;
-        public int GetOppositeDirectionCurrency() => 0;
-        public int GetCheckpointsCurrency() => 0;
-        public int GetTotalCurrency() => 0;
-        public string GetGoalTitle() => "";
-        public string GetGoalValue() => "";
-        public Mission.MissionType? GetMissionType() => null;
-        public Race.Direction? GetDirection() => Race.Direction.twoways;
-        public Race.gameMode GetGameMode() => Race.gameMode.EndlessMode;
-        public List<ScenarioModuleInfo> GetMap() => map;
+        public override void SetupSection() => TrafficGenerator.instance?.SetupSection();
+        public override int GetRandomDifficultyByChance(int progress) => 10;
+        public override List<ScenarioModuleInfo> GetMap() => map;
     }
 }

@@ -104,7 +104,7 @@ public static class RaceVisualsBuilder
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
         // Left of the dials and above the bottom banner; the pedals and the speedometer hold the right.
-        var panel = Widget("Panel", root, new Vector2(0.5f, 0f), new Vector2(-430, 190), new Vector2(340, 120));
+        var panel = UiKit.Widget("Panel", root, new Vector2(0.5f, 0f), new Vector2(-430, 190), new Vector2(340, 120));
         var bg = panel.AddComponent<Image>();
         bg.Color = new Color(0.05f, 0.06f, 0.08f, 0.72f);
         bg.CornerRadius = 18f;
@@ -117,20 +117,9 @@ public static class RaceVisualsBuilder
         return (speed, gear);
     }
 
-    private static GameObject Widget(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.Transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
-
     private static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment, Color color)
     {
-        var text = Widget(name, parent, new Vector2(0.5f, 0.5f), position, size).AddComponent<Text>();
+        var text = UiKit.Widget(name, parent, new Vector2(0.5f, 0.5f), position, size).AddComponent<Text>();
         text.Font = GameFonts.LatinBold;
         text.FontSize = fontSize;
         text.Alignment = alignment;

@@ -25,7 +25,7 @@ public static class LoadingScene
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
 
-        var background = Stretch("Background", root);
+        var background = UiKit.Stretch("Background", root);
         var backdrop = background.AddComponent<Image>();
         backdrop.Sprite = gradient ??= Gradient();
 
@@ -33,7 +33,7 @@ public static class LoadingScene
         var random = new GameRandom(7);
         for (var i = 0; i < 14; i++)
         {
-            var line = Widget("Streak" + i, root, new Vector2(0.5f, 0.5f),
+            var line = UiKit.Widget("Streak" + i, root, new Vector2(0.5f, 0.5f),
                 new Vector2(random.Range(-900f, 900f), random.Range(-420f, 420f)), new Vector2(random.Range(160f, 420f), 4f));
             var image = line.AddComponent<Image>();
             image.Sprite = streak ??= Streak();
@@ -41,7 +41,7 @@ public static class LoadingScene
             image.RaycastTarget = false;
         }
 
-        var title = Widget("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1400, 190));
+        var title = UiKit.Widget("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(1400, 190));
         var titleText = title.AddComponent<Text>();
         titleText.Value = "VELTRIX";
         titleText.Font = GameFonts.LatinBold;
@@ -49,18 +49,18 @@ public static class LoadingScene
         titleText.Alignment = TextAnchor.MiddleCenter;
         titleText.Color = UiTheme.TextMain;
 
-        var underline = Widget("Accent", root, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(420, 10));
+        var underline = UiKit.Widget("Accent", root, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(420, 10));
         var bar = underline.AddComponent<Image>();
         bar.Color = UiTheme.Amber;
         bar.CornerRadius = 5f;
 
-        var spinner = Widget("Spinner", root, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(96, 96));
+        var spinner = UiKit.Widget("Spinner", root, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(96, 96));
         var spinnerImage = spinner.AddComponent<Image>();
         spinnerImage.Sprite = ring ??= Ring();
         spinnerImage.Color = UiTheme.Amber;
         spinner.AddComponent<LoadingRotation>();
 
-        var label = Widget("Loading", root, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(800, 60));
+        var label = UiKit.Widget("Loading", root, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(800, 60));
         var labelText = label.AddComponent<Text>();
         labelText.FontSize = 40;
         labelText.Alignment = TextAnchor.MiddleCenter;
@@ -68,27 +68,6 @@ public static class LoadingScene
         var localize = label.AddComponent<TextLocalize>();
         localize.key = "str_loading";
         localize.text = labelText;
-    }
-
-    private static GameObject Stretch(string name, GameObject parent)
-    {
-        var go = new GameObject(name, parent.Transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return go;
-    }
-
-    private static GameObject Widget(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.Transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
     }
 
     /// <summary>Night blue at the top to a deep violet at the bottom.</summary>

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
@@ -120,23 +118,13 @@ public class ContinueGameController : Behaviour
         {
             return;
         }
-        var bridge = KuvReceive.GetInstance();
-        if (!bridge.getVideoFlag())
+        if (!RewardedVideo.ReadyOrShowTip(this, cantContinueTip, TIP_SECONDS))
         {
-            StopAllCoroutines();
-            StartCoroutine(ShowTip());
             return;
         }
         choiceMade = true;
         // A video closed before its end gives the choice back, so the race never hangs at time scale 0.
-        bridge.ShowReward(ExtraLive, VideoNotFinished);
-    }
-
-    private IEnumerator ShowTip()
-    {
-        cantContinueTip?.SetActive(true);
-        yield return new WaitForSecondsRealtime(TIP_SECONDS);
-        cantContinueTip?.SetActive(false);
+        KuvReceive.GetInstance().ShowReward(ExtraLive, VideoNotFinished);
     }
 
     /// <summary>The continue itself: the race goes on from where the car stopped.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
@@ -128,15 +127,12 @@ public class EndGameController : Behaviour
         {
             return;
         }
-        var bridge = KuvReceive.GetInstance();
-        if (!bridge.getVideoFlag())
+        if (!RewardedVideo.ReadyOrShowTip(this, noDoubleRewardTip, TIP_SECONDS))
         {
-            StopAllCoroutines();
-            StartCoroutine(ShowTip());
             return;
         }
         doubleRequested = true;
-        bridge.ShowReward(OnDoubleWatched, () => doubleRequested = false);
+        KuvReceive.GetInstance().ShowReward(OnDoubleWatched, () => doubleRequested = false);
     }
 
     private void OnDoubleWatched()
@@ -146,13 +142,6 @@ public class EndGameController : Behaviour
         {
             newCarController.Show();
         }
-    }
-
-    private IEnumerator ShowTip()
-    {
-        noDoubleRewardTip?.SetActive(true);
-        yield return new WaitForSecondsRealtime(TIP_SECONDS);
-        noDoubleRewardTip?.SetActive(false);
     }
 
     /// <summary>Asks for the banner again when the page is left.</summary>

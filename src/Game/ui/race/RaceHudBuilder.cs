@@ -121,7 +121,7 @@ public static class RaceHudBuilder
         hud.speedometer = speedPanel.AddComponent<Speedometer>();
         hud.speedometer.speedCounter = Label("Speed", speedPanel, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(320, 100), 96, UiTheme.TextMain, "000");
         hud.speedometer.speedUnits = Label("Units", speedPanel, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(320, 40), 30, UiTheme.TextDim, Speedometer.kmhText);
-        var bar = Widget("RevBar", speedPanel, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(320, 26));
+        var bar = UiKit.Widget("RevBar", speedPanel, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(320, 26));
         var row = bar.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 4f;
         row.ChildControlWidth = true;
@@ -176,7 +176,7 @@ public static class RaceHudBuilder
         hud.goalInfo.containerRect = goal.GetComponent<RectTransform>();
         hud.goalInfo.containerGroup = goal.AddComponent<CanvasGroup>();
         hud.goalInfo.containerGroup.Alpha = 0f;
-        var strip = Widget("Detail", goal, new Vector2(0, 1), new Vector2(0, -8), new Vector2(160, 8));
+        var strip = UiKit.Widget("Detail", goal, new Vector2(0, 1), new Vector2(0, -8), new Vector2(160, 8));
         strip.AddComponent<Image>().Color = UiTheme.Amber;
         hud.goalInfo.detail = strip.GetComponent<RectTransform>();
         var info = Layer("Info", goal, 12);
@@ -184,7 +184,7 @@ public static class RaceHudBuilder
         hud.goalInfo.missionInfoNumber = Label("Title", info, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(860, 60), 48, UiTheme.TextMain, "");
         hud.goalInfo.missionInfoDescr = Label("Goal", info, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(860, 80), 32, UiTheme.TextDim, "");
         hud.goalInfo.missionTypeText = Label("Type", info, new Vector2(1, 1), new Vector2(-120, -20), new Vector2(220, 30), 24, UiTheme.Amber, "");
-        hud.goalInfo.missionTypeIcon = Widget("TypeIcon", info, new Vector2(0, 1), new Vector2(60, -60), new Vector2(72, 72)).AddComponent<Image>();
+        hud.goalInfo.missionTypeIcon = UiKit.Widget("TypeIcon", info, new Vector2(0, 1), new Vector2(60, -60), new Vector2(72, 72)).AddComponent<Image>();
 
         var mission = Panel("MissionInfo", layer, new Vector2(0, 1), new Vector2(0, -300), new Vector2(620, 140), new Vector2(0, 1));
         hud.missionInfo = mission.AddComponent<MissionInfoController>();
@@ -209,7 +209,7 @@ public static class RaceHudBuilder
     /// <summary>One layout per scheme and throttle; the controls manager shows the chosen one.</summary>
     private static void BuildControls(RaceHud hud, GameObject layer)
     {
-        var controls = Stretch("Controls", layer);
+        var controls = UiKit.Stretch("Controls", layer);
         hud.controls = controls.AddComponent<UIControlsManager>();
         hud.driveKeys = controls.AddComponent<DriveKeys>();
         hud.controls.arrowPlusManualThrottle = Scheme(hud, controls, "ArrowsManual", Steering.Arrows, true);
@@ -222,7 +222,7 @@ public static class RaceHudBuilder
 
     private static GameObject Scheme(RaceHud hud, GameObject parent, string name, Steering steering, bool manualThrottle)
     {
-        var scheme = Stretch(name, parent);
+        var scheme = UiKit.Stretch(name, parent);
         var right = new Vector2(1, 0);
         var left = Vector2.Zero;
         // The accelerator takes the corner under the right thumb, the brake beside it (in the corner with automatic throttle).
@@ -248,7 +248,7 @@ public static class RaceHudBuilder
                 break;
             case Steering.Tilt:
                 // Nothing to press: a faint phone tilting says how to steer.
-                var tilt = Widget("TiltPicture", scheme, left, new Vector2(ControlMargin, ControlBottom), new Vector2(150, 150));
+                var tilt = UiKit.Widget("TiltPicture", scheme, left, new Vector2(ControlMargin, ControlBottom), new Vector2(150, 150));
                 tilt.GetComponent<RectTransform>()!.Pivot = left;
                 var picture = tilt.AddComponent<Image>();
                 picture.Sprite = DriveControlIcons.Tilt;
@@ -265,12 +265,12 @@ public static class RaceHudBuilder
     private static void DriveButton(RaceHud hud, GameObject parent, string name, HUDPlayerButton.HUDPlayerButtonType type, Vector2 corner,
         Vector2 position, Vector2 size, Sprite sprite, Color pressed)
     {
-        var go = Widget(name, parent, corner, position, size);
+        var go = UiKit.Widget(name, parent, corner, position, size);
         go.GetComponent<RectTransform>()!.Pivot = corner;
         var back = go.AddComponent<Image>();
         back.Color = ControlBack;
         back.CornerRadius = 28f;
-        var icon = Widget("Picture", go, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.66f).AddComponent<Image>();
+        var icon = UiKit.Widget("Picture", go, new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.66f).AddComponent<Image>();
         icon.Sprite = sprite;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
@@ -287,13 +287,13 @@ public static class RaceHudBuilder
 
     private static void SteeringWheel(GameObject parent)
     {
-        var holder = Widget("SteeringWheel", parent, Vector2.Zero, new Vector2(ControlMargin, ControlBottom), WheelSize);
+        var holder = UiKit.Widget("SteeringWheel", parent, Vector2.Zero, new Vector2(ControlMargin, ControlBottom), WheelSize);
         holder.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
         var back = holder.AddComponent<Image>();
         back.Color = ControlBack;
         back.CornerRadius = WheelSize.X / 2f;
         back.RaycastTarget = false;
-        var wheel = Widget("Wheel", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, WheelSize * 0.9f);
+        var wheel = UiKit.Widget("Wheel", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, WheelSize * 0.9f);
         var image = wheel.AddComponent<Image>();
         image.Sprite = DriveControlIcons.Wheel;
         image.PreserveAspect = true;
@@ -306,13 +306,13 @@ public static class RaceHudBuilder
     private static void BuildOverlays(RaceHud hud, GameObject root)
     {
         var crash = Layer("CrashScreen", root, 20);
-        Stretch("Tint", crash).AddComponent<Image>().Color = UiTheme.Loss.WithAlpha(0.25f);
+        UiKit.Stretch("Tint", crash).AddComponent<Image>().Color = UiTheme.Loss.WithAlpha(0.25f);
         hud.crashScreen = crash.AddComponent<CrashScreen>();
         var crashCanvas = crash.GetComponent<Canvas>()!;
         crashCanvas.Enabled = false;
         hud.crashScreen.canvas = crashCanvas;
 
-        var countdown = Widget("Countdown", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
+        var countdown = UiKit.Widget("Countdown", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
         hud.countdown = countdown.AddComponent<CountdownController>();
         var sound = countdown.AddComponent<GameplayFX_AudioEvent>();
         sound.gameplayFXSoundType = GAMEPLAY_FX_SOUND_TYPE.RaceCountDown;
@@ -327,13 +327,13 @@ public static class RaceHudBuilder
             return canvas;
         })];
 
-        var labels = Widget("ScoreHighlights", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var labels = UiKit.Widget("ScoreHighlights", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         hud.scoreHighlight = labels.AddComponent<ScoreHighlightController>();
         var overtakeSound = labels.AddComponent<GameplayFX_AudioEvent>();
         overtakeSound.gameplayFXSoundType = GAMEPLAY_FX_SOUND_TYPE.OvertakeReward;
-        hud.scoreHighlight.leftPosition = Widget("Left", labels, new Vector2(0.5f, 0.5f), new Vector2(-320, -60), Vector2.Zero).Transform;
-        hud.scoreHighlight.rightPosition = Widget("Right", labels, new Vector2(0.5f, 0.5f), new Vector2(320, -60), Vector2.Zero).Transform;
-        hud.scoreHighlight.midPosition = Widget("Middle", labels, new Vector2(0.5f, 0.5f), new Vector2(0, 120), Vector2.Zero).Transform;
+        hud.scoreHighlight.leftPosition = UiKit.Widget("Left", labels, new Vector2(0.5f, 0.5f), new Vector2(-320, -60), Vector2.Zero).Transform;
+        hud.scoreHighlight.rightPosition = UiKit.Widget("Right", labels, new Vector2(0.5f, 0.5f), new Vector2(320, -60), Vector2.Zero).Transform;
+        hud.scoreHighlight.midPosition = UiKit.Widget("Middle", labels, new Vector2(0.5f, 0.5f), new Vector2(0, 120), Vector2.Zero).Transform;
         hud.scoreHighlight.scoreGameobject = FloatingLabel("ScoreLabel", 56, UiTheme.Gain);
         hud.scoreHighlight.checkpointGameobect = FloatingLabel("CheckpointLabel", 72, UiTheme.Amber);
     }
@@ -358,7 +358,7 @@ public static class RaceHudBuilder
     private static void BuildPause(RaceHud hud, GameObject root)
     {
         var layer = Layer("Pause", root, 40);
-        Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
+        UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
         var panel = Panel("Panel", layer, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 620), new Vector2(0.5f, 0.5f));
         Localized("Title", panel, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(600, 80), 64, UiTheme.TextMain, "str_pause");
         var pause = layer.AddComponent<UIPauseController>();
@@ -378,7 +378,7 @@ public static class RaceHudBuilder
     private static void BuildContinue(RaceHud hud, GameObject root)
     {
         var layer = Layer("ContinueOffer", root, 50);
-        Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
+        UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
         var panel = Panel("Panel", layer, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 560), new Vector2(0.5f, 0.5f));
         layer.AddComponent<CanvasGroup>();
         var fade = layer.AddComponent<InOutController>();
@@ -406,13 +406,13 @@ public static class RaceHudBuilder
     private static void BuildEndScreen(RaceHud hud, GameObject root)
     {
         var layer = Layer("EndScreen", root, 60);
-        Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
+        UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
         var end = layer.AddComponent<EndGameController>();
         hud.endGame = end;
         end.canvas = layer.GetComponent<Canvas>();
         end.canvasGroup = layer.AddComponent<CanvasGroup>();
 
-        var header = Widget("Header", layer, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1200, 180));
+        var header = UiKit.Widget("Header", layer, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1200, 180));
         var headerModule = header.AddComponent<EndMissionHeader>();
         headerModule.missionName = Label("Name", header, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1200, 70), 48, UiTheme.TextDim, "");
         var status = Label("Status", header, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(1200, 100), 84, UiTheme.TextMain, "");
@@ -422,7 +422,7 @@ public static class RaceHudBuilder
         var infoPanel = Panel("MissionInfo", layer, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(820, 520), new Vector2(0.5f, 0.5f));
         var info = infoPanel.AddComponent<MissionInfo>();
         info.background = infoPanel.GetComponent<RectTransform>();
-        var linesObject = Widget("Rewards", infoPanel, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 340));
+        var linesObject = UiKit.Widget("Rewards", infoPanel, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 340));
         var lines = linesObject.AddComponent<MissionRewards>();
         info.missionRewards = lines;
         (MissionRewardElement.Reward Reward, string Key)[] rows =
@@ -436,7 +436,7 @@ public static class RaceHudBuilder
         ];
         for (var i = 0; i < rows.Length; i++)
         {
-            var line = Widget("Line" + i, linesObject, new Vector2(0.5f, 1), new Vector2(0, -28 - 56 * i), new Vector2(760, 52));
+            var line = UiKit.Widget("Line" + i, linesObject, new Vector2(0.5f, 1), new Vector2(0, -28 - 56 * i), new Vector2(760, 52));
             var element = line.AddComponent<MissionRewardElement>();
             element.reward = rows[i].Reward;
             element.titleText = Localized("Title", line, new Vector2(0, 0.5f), new Vector2(260, 0), new Vector2(500, 52), 32, UiTheme.TextDim, rows[i].Key);
@@ -445,7 +445,7 @@ public static class RaceHudBuilder
             element.countText.Alignment = TextAnchor.MiddleRight;
             lines.rewardElements.Add(element);
         }
-        var totalObject = Widget("Total", infoPanel, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(760, 140));
+        var totalObject = UiKit.Widget("Total", infoPanel, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(760, 140));
         var total = totalObject.AddComponent<TotalMissionReward>();
         hud.totalReward = total;
         info.totalReward = total;
@@ -454,7 +454,7 @@ public static class RaceHudBuilder
         var count = Label("Count", totalObject, new Vector2(1, 1), new Vector2(-160, -30), new Vector2(300, 64), 56, UiTheme.Gain, "0");
         total.totalRewardCount = count;
         total.rewardInfo = count.GameObject.AddComponent<CanvasGroup>();
-        var doubleArea = Widget("Double", totalObject, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(760, 64));
+        var doubleArea = UiKit.Widget("Double", totalObject, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(760, 64));
         total.doubleRewardRect = doubleArea;
         total.doubleRewardInfo = doubleArea.AddComponent<CanvasGroup>();
         var doubleButton = ActionButton(doubleArea, "DoubleButton", 0, "str_double_reward", UiTheme.Amber, end.DoubleCurrencyVideoReward);
@@ -464,7 +464,7 @@ public static class RaceHudBuilder
         tip.SetActive(false);
         end.noDoubleRewardTip = tip;
 
-        var optionsObject = Widget("Options", layer, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(900, 140));
+        var optionsObject = UiKit.Widget("Options", layer, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(900, 140));
         var options = optionsObject.AddComponent<EndGameOptions>();
         hud.endOptions = options;
         var back = Panel("Back", optionsObject, new Vector2(0.5f, 0.5f), new Vector2(-230, 0), new Vector2(380, 110), new Vector2(0.5f, 0.5f));
@@ -496,36 +496,15 @@ public static class RaceHudBuilder
 
     private static GameObject Layer(string name, GameObject parent, int order)
     {
-        var go = Stretch(name, parent);
+        var go = UiKit.Stretch(name, parent);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = order;
         return go;
     }
 
-    private static GameObject Stretch(string name, GameObject parent)
-    {
-        var go = new GameObject(name, parent.Transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return go;
-    }
-
-    private static GameObject Widget(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.Transform);
-        var rect = go.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
-
     private static GameObject Panel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
-        var go = Widget(name, parent, anchor, position, size);
+        var go = UiKit.Widget(name, parent, anchor, position, size);
         go.GetComponent<RectTransform>()!.Pivot = pivot;
         var image = go.AddComponent<Image>();
         image.Color = UiTheme.Panel;
@@ -535,7 +514,7 @@ public static class RaceHudBuilder
 
     private static Text Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value)
     {
-        var go = Widget(name, parent, anchor, position, size);
+        var go = UiKit.Widget(name, parent, anchor, position, size);
         var text = go.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
@@ -570,7 +549,7 @@ public static class RaceHudBuilder
 
     private static T Banner<T>(string name, GameObject layer, float y, string key, out Text value) where T : MissionEvent, new()
     {
-        var holder = Widget(name, layer, new Vector2(0, 1), new Vector2(0, y), new Vector2(360, 84));
+        var holder = UiKit.Widget(name, layer, new Vector2(0, 1), new Vector2(0, y), new Vector2(360, 84));
         holder.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 0.5f);
         var container = Panel("Container", holder, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(360, 84), new Vector2(0, 0.5f));
         var title = Localized("Title", container, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(220, 70), 26, UiTheme.TextDim, key);

@@ -87,6 +87,34 @@ public sealed class RaceScreensTests
     }
 
     [Fact]
+    public void WithoutAVideoReadyTheDoublingShowsItsTipForTwoSecondsFromTheLastPressAndAsksForNothing()
+    {
+        using var race = Race(total: 300);
+        race.Publisher.Settings.VideoAvailable = false;
+        var end = race.Hud.endGame;
+        end.Init();
+        var tip = end.noDoubleRewardTip!;
+
+        end.DoubleCurrencyVideoReward();
+        Assert.True(tip.ActiveSelf);
+        race.Host.RunSeconds(1.5f);
+        // A second press starts the two seconds afresh.
+        end.DoubleCurrencyVideoReward();
+        race.Host.RunSeconds(1f);
+        Assert.True(tip.ActiveSelf);
+        race.Host.RunSeconds(1.1f);
+        Assert.False(tip.ActiveSelf);
+        Assert.DoesNotContain(race.Publisher.Sent, m => m.Type == 5);
+
+        race.Publisher.Settings.VideoAvailable = true;
+        race.Publisher.Settings.Video = Platform.PublisherHostSettings.VideoOutcome.Watched;
+        end.DoubleCurrencyVideoReward();
+        race.Host.RunFrames(3);
+        Assert.Equal(1, race.Publisher.Sent.Count(m => m.Type == 5));
+        Assert.False(tip.ActiveSelf);
+    }
+
+    [Fact]
     public void ATrainingEndScreenNamesTrainingAndOffersARestartAndShowsAnInterstitialAndHidesTheBanner()
     {
         using var race = Race(total: 10);
