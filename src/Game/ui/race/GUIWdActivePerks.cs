@@ -14,11 +14,13 @@ public class GUIWdActivePerks : Behaviour
     public const float TIME_SHOWN = 5f;
 
     private bool showed;
-    private UiWidget? widget;
+
+    // The whole banner fades, its title with it, not only its backing panel.
+    private CanvasGroup? group;
 
     protected override void Awake()
     {
-        widget = GetComponent<UiWidget>() ?? GameObject.AddComponent<UiWidget>();
+        group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         GameObject.SetActive(!(PlayerData.instance?.IsFirstTime() ?? false));
     }
 
@@ -35,14 +37,14 @@ public class GUIWdActivePerks : Behaviour
     // Scaled time: the banner waits with the race.
     public IEnumerator ShowInfo()
     {
-        widget!.Alpha = 1f;
+        group!.Alpha = 1f;
         yield return new WaitForSeconds(TIME_SHOWN);
         for (var t = 0f; t < TIMER_DISABLE; t += Time.DeltaTime)
         {
-            widget.Alpha = Mathf.Lerp(1f, 0f, t / TIMER_DISABLE);
+            group.Alpha = Mathf.Lerp(1f, 0f, t / TIMER_DISABLE);
             yield return null;
         }
-        widget.Alpha = 0f;
+        group.Alpha = 0f;
         showed = true;
     }
 

@@ -218,16 +218,17 @@ public sealed class RaceHudTests
         race.Managers.Profile.isFirstGame = firstGame;
         race.WithInterface().Start();
         var banner = race.Hud.activePerks;
-        var widget = banner.GetComponent<UiWidget>()!;
         Assert.Equal(!firstGame, banner.GameObject.ActiveSelf);
         if (firstGame)
         {
             return;
         }
+        // The banner's group fades its title and its panel together.
+        var group = banner.GetComponent<CanvasGroup>()!;
         race.Host.RunSeconds(4.9f);
-        Assert.Equal(1f, widget.Alpha);
+        Assert.Equal(1f, group.Alpha);
         race.Host.RunSeconds(3.2f);
-        Assert.Equal(0f, widget.Alpha);
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]
