@@ -3,6 +3,7 @@ using Veltrix.Engine.Input;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceSimulation;
 
@@ -66,9 +67,26 @@ public class PlayerInput : Behaviour
         }
     }
 
-    protected override void OnEnable() => PlayerCollision.OnPlayerRespawn += ResetVariables;
+    protected override void OnEnable()
+    {
+        PlayerCollision.OnPlayerRespawn += ResetVariables;
+        SettingsController.OnUIUpdate += ReadControlScheme;
+    }
 
-    protected override void OnDisable() => PlayerCollision.OnPlayerRespawn -= ResetVariables;
+    protected override void OnDisable()
+    {
+        PlayerCollision.OnPlayerRespawn -= ResetVariables;
+        SettingsController.OnUIUpdate -= ReadControlScheme;
+    }
+
+    /// <summary>A scheme chosen during the race (the controls panel before the countdown, or the settings) steers at once.</summary>
+    private void ReadControlScheme()
+    {
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            control = (ControlScheme)(int)settings.control;
+        }
+    }
 
     /// <summary>The current raw tilt becomes straight ahead, and is kept in the player's settings.</summary>
     public void CalibrateAccelerometer()

@@ -59,7 +59,8 @@ public class GUI2GameController : Behaviour
     /// <summary>The car's visuals, found when the controller is enabled.</summary>
     public VehicleVisuals? vehicleVisuals;
 
-    // The first-race controls setup panel is not in this build: the start sequence goes straight to the countdown.
+    /// <summary>The controls setup panel shown before the countdown of a new profile's first race.</summary>
+    public SettingsFTUE? settingsFTUE;
 
     public CountdownController? countdownController;
 
@@ -229,6 +230,14 @@ public class GUI2GameController : Behaviour
         if (initSequence is not null)
         {
             yield return initSequence.DoSequence();
+        }
+        if (settingsFTUE is not null && (PlayerData.instance?.IsFirstTime() ?? false))
+        {
+            var panel = settingsFTUE;
+            panel.GameObject.SetActive(true);
+            panel.Init(true);
+            actualScreen = ScreenFlow.FTUESettings;
+            yield return new WaitUntil(() => panel.ftueCompleted);
         }
         if (lbCountdown is not null)
         {

@@ -50,7 +50,11 @@ public static class RaceScene
         controller.missionCompleteFX = Sound(controllerGo, "WinSound", GAMEPLAY_FX_SOUND_TYPE.RaceWin);
         controller.missionLoseFX = Sound(controllerGo, "LoseSound", GAMEPLAY_FX_SOUND_TYPE.RaceLose);
         controller.countdownFX = Sound(controllerGo, "CountdownSound", GAMEPLAY_FX_SOUND_TYPE.RaceCountDown);
-        RaceHudBuilder.Build(controller);
+        var hud = RaceHudBuilder.Build(controller);
+
+        // The controls setup panel, over the whole interface, with the settings setters it works through.
+        var settings = new GameObject("Settings").AddComponent<SettingsController>();
+        controller.settingsFTUE = SettingsFTUEBuilder.Build(hud.root, settings);
 
         // The visuals read and write the controller's cockpit flag, sun and cameras.
         RaceSceneLinks.Reset();

@@ -19,6 +19,9 @@ public sealed class RaceSceneTests
         TestRaceSetup.Direction = direction;
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.First);
+        // A new profile's first race waits on the controls setup panel: the player continues with the defaults.
+        host.RunUntil(() => GUI2GameController.raceStarted || GUI2GameController.instance?.settingsFTUE?.GameObject.ActiveSelf == true, 60 * 40, "the start countdown or the controls panel");
+        GUI2GameController.instance?.settingsFTUE?.btFinish?.OnClick.Invoke();
         host.RunUntil(() => GUI2GameController.raceStarted, 60 * 40, "the start countdown to end");
         return host;
     }

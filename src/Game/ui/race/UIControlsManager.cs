@@ -13,7 +13,9 @@ public class UIControlsManager : Behaviour
     public GameObject? stWheelPlusManualThrottle;
     public GameObject? stWheelPlusAutoThrottle;
 
-    // The settings screen's change notice (OnUIUpdate) is wired when the race scene is assembled.
+    protected override void OnEnable() => SettingsController.OnUIUpdate += UpdateUIControls;
+
+    protected override void OnDisable() => SettingsController.OnUIUpdate -= UpdateUIControls;
 
     protected override void Start() => UpdateUIControls();
 
