@@ -14,7 +14,7 @@ namespace Veltrix.Game.UI;
 public static class SettingsFTUEBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 PanelSize = new(1320, 780);
+    private static readonly Vector2 PanelSize = new(1320, 900);
     private static readonly Vector2 PreviewSize = new(560, 315);
     private static readonly Color ChoiceBack = UiTheme.PanelLight;
 
@@ -40,9 +40,9 @@ public static class SettingsFTUEBuilder
 
         // The three choices, one row each, on the left half.
         const float rowX = -330f;
-        ftue.lbCamera = ChoiceRow(panel, "Camera", "str_camera", 170, rowX, ftue.ToggleCamera, ftue.ToggleCamera);
-        ftue.lbControl = ChoiceRow(panel, "Control", "str_controls", 10, rowX, ftue.ChangeControlPrevious, ftue.ChangeControlNext);
-        ftue.lbThrottle = ChoiceRow(panel, "Throttle", "str_throttle", -230, rowX, ftue.ToggleThrottle, ftue.ToggleThrottle);
+        ftue.lbCamera = ChoiceRow(panel, "Camera", "str_camera", 220, rowX, ftue.ToggleCamera, ftue.ToggleCamera);
+        ftue.lbControl = ChoiceRow(panel, "Control", "str_steering", 60, rowX, ftue.ChangeControlPrevious, ftue.ChangeControlNext);
+        ftue.lbThrottle = ChoiceRow(panel, "Throttle", "str_throttle", -190, rowX, ftue.ToggleThrottle, ftue.ToggleThrottle);
 
         // The direct scheme choices under the scheme row.
         (string Icon, Action Choose)[] schemes =
@@ -53,14 +53,14 @@ public static class SettingsFTUEBuilder
         ];
         for (var i = 0; i < schemes.Length; i++)
         {
-            var go = Panel("Scheme" + i, panel, Centre, new Vector2(rowX + (i - 1) * 150, -100), new Vector2(120, 90), ChoiceBack);
+            var go = Panel("Scheme" + i, panel, Centre, new Vector2(rowX + (i - 1) * 150, -52), new Vector2(120, 90), ChoiceBack);
             Picture("Icon", go, Vector2.Zero, new Vector2(70, 70), IconLibrary.Get(schemes[i].Icon), UiTheme.TextMain);
             MakeButton(go, schemes[i].Choose);
         }
 
-        BuildPreview(ftue, panel, new Vector2(300, 40));
+        BuildPreview(ftue, panel, new Vector2(300, 70));
 
-        var finish = Panel("Finish", panel, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(520, 110), UiTheme.Amber);
+        var finish = Panel("Finish", panel, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(520, 110), UiTheme.Amber);
         Label("Text", finish, Centre, Vector2.Zero, new Vector2(500, 100), 44, UiTheme.Panel, "");
         ftue.btFinish = MakeButton(finish, null);
 
@@ -131,8 +131,8 @@ public static class SettingsFTUEBuilder
     {
         var view = Scenery(screen, "CockpitView");
         var cabin = new Color(0.1f, 0.11f, 0.13f);
-        Block(view, "PillarL", new Vector2(-PreviewSize.X / 2 + 20, 0), new Vector2(70, PreviewSize.Y), cabin, 0f);
-        Block(view, "PillarR", new Vector2(PreviewSize.X / 2 - 20, 0), new Vector2(70, PreviewSize.Y), cabin, 0f);
+        Block(view, "PillarL", new Vector2(-PreviewSize.X / 2 + 10, 0), new Vector2(44, PreviewSize.Y), cabin, 0f);
+        Block(view, "PillarR", new Vector2(PreviewSize.X / 2 - 10, 0), new Vector2(44, PreviewSize.Y), cabin, 0f);
         Block(view, "Roof", new Vector2(0, PreviewSize.Y / 2 - 14), new Vector2(PreviewSize.X, 40), cabin, 0f);
         Block(view, "Dashboard", new Vector2(0, -PreviewSize.Y / 2 + 55), new Vector2(PreviewSize.X, 110), cabin, 0f);
         Picture("Wheel", view, new Vector2(-70, -PreviewSize.Y / 2 + 70), new Vector2(150, 150), DriveControlIcons.Wheel, new Color(0.3f, 0.31f, 0.34f));
