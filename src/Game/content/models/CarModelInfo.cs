@@ -10,7 +10,7 @@ namespace Veltrix.Game.Content;
 /// </summary>
 public sealed record CarModelInfo
 {
-    /// <summary>Car id, "1" (cheapest) to "8".</summary>
+    /// <summary>Car id, "0" (cheapest) to "7".</summary>
     public required string Id { get; init; }
 
     /// <summary>Body style: Hatchback, Saloon, Estate, Coupe, Muscle, SUV, Sports, Supercar.</summary>

@@ -126,7 +126,7 @@ public static class CarModels
             return entry;
         }
         var design = CarDesigns.All.FirstOrDefault(d => d.Id == id)
-            ?? throw new ArgumentException("There is no car with id '" + id + "'; ids run from 1 to 8.", nameof(id));
+            ?? throw new ArgumentException("There is no car with id '" + id + "'; ids run from 0 to 7.", nameof(id));
         var exterior = CarExteriorShapes.Build(design, out var body);
         var cockpit = CockpitShapes.Build(design, body);
         var s = design.Shape;
