@@ -10,13 +10,7 @@ namespace Veltrix.Game.UI;
 public static class MissionTexts
 {
     /// <summary>The overtakes a mission asks for; 0 for other types.</summary>
-    public static int OverCars(Mission mission) => mission switch
-    {
-        MissionOvertake1 m => m.overCars,
-        MissionOvertake2 m => m.overCars,
-        MissionOvertake3 m => m.overCars,
-        _ => 0,
-    };
+    public static int OverCars(Mission mission) => mission is OvertakeGoalMission m ? m.overCars : 0;
 
     /// <summary>The distance a distance mission asks for, metres; 0 for other types.</summary>
     public static int Distance(Mission mission) => mission is MissionDistance1 m ? m.distance : 0;
