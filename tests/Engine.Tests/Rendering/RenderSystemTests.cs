@@ -229,6 +229,12 @@ public class RenderSystemTests
         emitter.GameObject.Transform.Position = new Vector3(0, 0, 10);
         host.RunFrames(30);
         var before = Collect(host.Runtime).Cameras[0];
+        // One pass of the measured loop first, so a list's one-off growth counts as warm-up.
+        for (var i = 0; i < 20; i++)
+        {
+            Collect(host.Runtime);
+            emitter.Simulate(1 / 60f);
+        }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
