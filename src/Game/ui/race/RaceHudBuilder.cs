@@ -512,29 +512,11 @@ public static class RaceHudBuilder
         return go;
     }
 
-    private static Text Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value)
-    {
-        var go = UiKit.Widget(name, parent, anchor, position, size);
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.BestFit = true;
-        text.BestFitMinSize = (int)(fontSize * 0.5f);
-        text.BestFitMaxSize = (int)fontSize;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value) =>
+        UiKit.FittedLabel(name, parent, anchor, position, size, fontSize, colour, value);
 
-    private static Text Localized(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string key)
-    {
-        var text = Label(name, parent, anchor, position, size, fontSize, colour, "");
-        var localize = text.GameObject.AddComponent<TextLocalize>();
-        localize.key = key;
-        localize.text = text;
-        return text;
-    }
+    private static Text Localized(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string key) =>
+        UiKit.LocalizedLabel(name, parent, anchor, position, size, fontSize, colour, key);
 
     private static Button ActionButton(GameObject parent, string name, float y, string key, Color colour, Action onClick)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 
@@ -28,5 +29,32 @@ internal static class UiKit
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return go;
+    }
+
+    /// <summary>A centred label that shrinks to half its size to fit; it takes no pointer.</summary>
+    public static Text FittedLabel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
+        Color colour, string value)
+    {
+        var text = Widget(name, parent, anchor, position, size).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.BestFit = true;
+        text.BestFitMinSize = (int)(fontSize * 0.5f);
+        text.BestFitMaxSize = (int)fontSize;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A <see cref="FittedLabel"/> showing the text of a localization key.</summary>
+    public static Text LocalizedLabel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
+        Color colour, string key)
+    {
+        var text = FittedLabel(name, parent, anchor, position, size, fontSize, colour, "");
+        var localize = text.GameObject.AddComponent<TextLocalize>();
+        localize.key = key;
+        localize.text = text;
+        return text;
     }
 }

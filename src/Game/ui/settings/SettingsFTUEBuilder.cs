@@ -236,25 +236,9 @@ public static class SettingsFTUEBuilder
         return button;
     }
 
-    private static Text Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value)
-    {
-        var text = UiKit.Widget(name, parent, anchor, position, size).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.BestFit = true;
-        text.BestFitMinSize = (int)(fontSize * 0.5f);
-        text.BestFitMaxSize = (int)fontSize;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value) =>
+        UiKit.FittedLabel(name, parent, anchor, position, size, fontSize, colour, value);
 
-    private static void Localized(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string key)
-    {
-        var text = Label(name, parent, anchor, position, size, fontSize, colour, "");
-        var localize = text.GameObject.AddComponent<TextLocalize>();
-        localize.key = key;
-        localize.text = text;
-    }
+    private static void Localized(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string key) =>
+        UiKit.LocalizedLabel(name, parent, anchor, position, size, fontSize, colour, key);
 }
