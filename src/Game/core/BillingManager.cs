@@ -11,6 +11,14 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class BillingManager : SavableEntity
 {
+    /// <summary>How the store was reached, for analytics.</summary>
+    public enum IAPAccessAttribution
+    {
+        NOT_ENOUGH_SC_BUTTON = 0,
+        TOP_BAR = 1,
+        FREE_COINS = 2,
+    }
+
     /// <summary>Stored key; spelled "BIIL" in every saved game, so it must stay so.</summary>
     public const string BILLING_MANAGER_KEY = "BIILING_MANAGER_KEY";
 

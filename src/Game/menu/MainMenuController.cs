@@ -50,6 +50,20 @@ public class MainMenuController : Behaviour
     public CanvasGroup? backgroundFade;
     public Transform? popupContainer;
     public Canvas? mainCanvas;
+    public GameObject? pnFreeView;
+    public GameObject? garageGO;
+    public GameObject? garageCamera;
+    public GameObject? interiorCamera;
+    public NewGarageController? pnGarage;
+    public ZonesSelectController? pnZonesSelect;
+    public GarageCarsController? garageCarsController;
+    public GarageController? garageController;
+    public Text? nameText;
+    public Text? secondNameText;
+    public Image? flagSprite;
+    public GameObject? carNameCanvas;
+    public bool flagBundle;
+    public static bool offerOpened;
 
     /// <summary>Raised whenever the screen changes (the top bar's title and back button follow it).</summary>
     public static event Action<ScreenFlow>? OnScreenChanged;
@@ -68,6 +82,63 @@ public class MainMenuController : Behaviour
     }
 
     public ScreenFlow GetPreviousScreen() => _previousScreen;
+
+    public void GoFirstRunGarage() => GoToGarage();
+
+    public void GoToGarage() => OpenGarage();
+
+    public void OpenGarage()
+    {
+        pnHome?.SetActive(false);
+        pnGarage?.ShowGarage();
+        actualScreen = ScreenFlow.Garage;
+    }
+
+    public void GoToDrive()
+    {
+        if (flagBundle)
+        {
+            return;
+        }
+        OpenGameModeSelection();
+        actualScreen = ScreenFlow.GameSelect;
+    }
+
+    public void GoToMissionsSelection()
+    {
+        if (flagBundle)
+        {
+            return;
+        }
+        OpenGameModeSelection();
+        actualScreen = ScreenFlow.GameSelect;
+        pnZonesSelect?.Continue(true);
+    }
+
+    public void OpenGameModeSelection()
+    {
+        TimeManager.SetTimeScale(1f);
+        GUIAnimationUtils.instance?.StopAndDisableItems();
+        pnZonesSelect?.ShowZoneSelect();
+    }
+
+    public void OpenGameMissionSelection() => actualScreen = ScreenFlow.MissionSelect;
+
+    public void GoToIAP(BillingManager.IAPAccessAttribution attribution)
+    {
+    }
+
+    public void OpenBundle()
+    {
+    }
+
+    public void GoToCustomizeExterior()
+    {
+    }
+
+    public void GoToCustomizeCarInterior()
+    {
+    }
 
     protected override void Awake() => cached.Set(this);
 
