@@ -50,6 +50,9 @@ internal sealed record DesktopOptions
     /// <summary>Print the rendered frames per second when the window run ends.</summary>
     public bool ReportFps { get; init; }
 
+    /// <summary>Developer switch: a first run asks the consent question, as the country check would require.</summary>
+    public bool AskConsent { get; init; }
+
     /// <summary>The default folder of saved data: the user's data folder.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Veltrix");
@@ -97,10 +100,11 @@ internal sealed record DesktopOptions
         };
         var tier = new Option<string?>("--tier") { Description = "Device tier: ultra_low, low, medium, high or ultra_high (default: detected)", HelpName = "NAME" };
         var fps = new Option<bool>("--fps") { Description = "Print the rendered frames per second when the window closes" };
+        var askConsent = new Option<bool>("--ask-consent") { Description = "Developer switch: a first run asks the age-consent question" };
         var root = new RootCommand("VELTRIX, a 3D driving game")
         {
             dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend,
-            testRace, car, environment, direction, sections, raceRule, tier, fps,
+            testRace, car, environment, direction, sections, raceRule, tier, fps, askConsent,
         };
 
         var result = root.Parse(args);
@@ -138,6 +142,7 @@ internal sealed record DesktopOptions
             Race = result.GetValue(raceRule),
             Tier = result.GetValue(tier),
             ReportFps = result.GetValue(fps),
+            AskConsent = result.GetValue(askConsent),
         };
         if (options.Ambience is not ("day" or "sunset" or "fog"))
         {

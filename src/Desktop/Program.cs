@@ -44,6 +44,8 @@ internal static class Program
             TestRaceSetup.VehicleId = options.Car ?? "0";
         }
         GraphicQualitySetting.ForcedTier = options.Tier;
+        // Offline the country check never asks for consent; this lets a developer see the question.
+        Veltrix.Game.Services.IPLocation.mustShowCoppa = options.AskConsent;
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

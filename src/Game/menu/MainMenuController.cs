@@ -1,17 +1,20 @@
 using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Platform;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
+using Veltrix.Game.Services;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Menu;
 
 /// <summary>
-/// The menu scene's controller. So far the screen state and the moves the back key and the pop-up service
-/// call (pop-ups, their dim, settings, store, exit panel, leaving a screen); the garage, workshop and zone
-/// panels join these moves when they exist.
+/// The menu scene's controller: the current screen and every move between the title, the garage, the workshops,
+/// the zone map, the mission list, the store, the settings, the exit panel and the pop-ups. The back key and the
+/// pop-up service decide by its screen.
 /// </summary>
 public class MainMenuController : Behaviour
 {
@@ -30,8 +33,15 @@ public class MainMenuController : Behaviour
         Transitioning = 10,
     }
 
+    public delegate void OnMainMenuLoadedCallback();
+
     /// <summary>Seconds of the dim behind pop-ups.</summary>
     public const float TIME_FADE_POPUP = 0.15f;
+
+    /// <summary>Seconds of each half of the workshop cross-fade.</summary>
+    public const float TIME_FADE_INTERIOR = 0.2f;
+
+    private const string LogCategory = "MainMenu";
 
     private static InstanceCache<MainMenuController> cached;
 
@@ -40,36 +50,53 @@ public class MainMenuController : Behaviour
     private ScreenFlow screenBeforePopUp = ScreenFlow.Home;
 
     public ScreenFlow screenBeforeIAP = ScreenFlow.Home;
+    public bool flagBundle;
+    public static bool offerOpened;
+    public bool isBundleActive;
+    public string showPopupBundleKey = "showPopupBundleKey";
     public Coroutine? fadeCoroutine;
+
+    public GameObject? carInsideInstance;
+    public Vehicle? selectedVehicle;
+    public Transform? spawnPoint;
+    public Transform? backLights;
+    public Transform? frontLights;
+    public Transform? rightDoor;
+    public Transform? leftDoor;
+    public Transform? exitDoor;
+    public GameObject? interiorCamera;
+    public Text? nameText;
+    public Text? secondNameText;
+    public Image? flagSprite;
+    public GameObject? carNameCanvas;
+
     public GameObject? pnHome;
+    public GameObject? pnFreeView;
+    public GameObject? garageGO;
+    public GameObject? garageCamera;
+    public NewGarageController? pnGarage;
+    public ZonesSelectController? pnZonesSelect;
     public InOutController? pnIAP;
     public InOutController? pnSettings;
+    public GarageCarsController? garageCarsController;
+    public GarageController? garageController;
+    public SwipeDetection? swipeDetection;
     public ObjectTemplate? pnExitGamePrefab;
     public GameObject? pnExitGameInstance;
     public Image? spFadePopups;
     public CanvasGroup? backgroundFade;
     public Transform? popupContainer;
     public Canvas? mainCanvas;
-    public GameObject? pnFreeView;
-    public GameObject? garageGO;
-    public GameObject? garageCamera;
-    public GameObject? interiorCamera;
-    public NewGarageController? pnGarage;
-    public ZonesSelectController? pnZonesSelect;
-    public GarageCarsController? garageCarsController;
-    public GarageController? garageController;
-    public Text? nameText;
-    public Text? secondNameText;
-    public Image? flagSprite;
-    public GameObject? carNameCanvas;
-    public bool flagBundle;
-    public static bool offerOpened;
 
-    /// <summary>Raised whenever the screen changes (the top bar's title and back button follow it).</summary>
+    /// <summary>Raised once at the end of the scene's start.</summary>
+    public static event OnMainMenuLoadedCallback? OnMainMenuLoaded;
+
+    /// <summary>Raised whenever the screen changes.</summary>
     public static event Action<ScreenFlow>? OnScreenChanged;
 
     public static MainMenuController? instance => cached.Get();
 
+    /// <summary>The current screen; setting it keeps the one before and shows the new title and the back arrow.</summary>
     public ScreenFlow actualScreen
     {
         get => _actualScreen;
@@ -77,22 +104,164 @@ public class MainMenuController : Behaviour
         {
             _previousScreen = _actualScreen;
             _actualScreen = value;
+            if (TopBarController.instance is { } bar)
+            {
+                if (bar.lbCurrentScreen is not null)
+                {
+                    bar.lbCurrentScreen.Value = GUIUtils.GetScreenName(value);
+                }
+                bar.btBack?.SetActive(value != ScreenFlow.Home);
+            }
             OnScreenChanged?.Invoke(value);
         }
     }
 
     public ScreenFlow GetPreviousScreen() => _previousScreen;
 
+    // ---- start-up ----
+
+    protected override void Awake()
+    {
+        cached.Set(this);
+        // The sleep time-out is the system's own on the desktop: nothing to set.
+        swipeDetection = pnFreeView?.GetComponent<SwipeDetection>();
+        if (swipeDetection is not null)
+        {
+            swipeDetection.Enabled = false;
+        }
+        if (PlayerData.instance is { coppaAccepted: true })
+        {
+            Init();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        PlayerData.OnCoppaAccepted += Init;
+        FirebaseRemoteConfigManager.OnRemoteFileRead += RemoteRead;
+        TimeManager.OnElapsedTime += OnElapsedTime;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerData.OnCoppaAccepted -= Init;
+        FirebaseRemoteConfigManager.OnRemoteFileRead -= RemoteRead;
+        TimeManager.OnElapsedTime -= OnElapsedTime;
+    }
+
+    /// <summary>Consent is recorded: the swipe gate opens 2 s later.</summary>
+    public void Init() => Invoke(EnableSwipeDetectionOnStart, 2f);
+
+    private void EnableSwipeDetectionOnStart()
+    {
+        if (swipeDetection is not null)
+        {
+            swipeDetection.Enabled = true;
+        }
+    }
+
+    protected override void Start()
+    {
+        actualScreen = ScreenFlow.Home;
+        var scenes = ManagerScene.instance;
+        if (scenes is { gotoSelectMission: true })
+        {
+            scenes.gotoSelectMission = false;
+            GoToMissionsSelection();
+        }
+        if (scenes is not null && scenes.openGarageWithCar.Length > 0)
+        {
+            GarageController.instance?.SelectVehicle(scenes.openGarageWithCar);
+            scenes.openGarageWithCar = "";
+            OpenGarage();
+        }
+        GarageController.instance?.UpdateVehicle();
+        ScaleDragThreshold(EventSystem.Current, Screen.Dpi);
+        carNameCanvas?.SetActive(IPLocation.mustShowCarNames);
+        if (FirebaseRemoteConfigManager.crosspromoEnabled)
+        {
+            ShowCrosspromoOnce();
+        }
+        OnMainMenuLoaded?.Invoke();
+    }
+
+    /// <summary>A press travels further on a dense screen before it becomes a drag.</summary>
+    public static void ScaleDragThreshold(EventSystem events, float dpi)
+    {
+        var t = events.PixelDragThreshold;
+        events.PixelDragThreshold = Math.Max(t, (int)(dpi * t / 160f));
+    }
+
+    private void RemoteRead(FirebaseRemoteConfigManager.FirebaseData data)
+    {
+        if (data.crosspromo_enabled)
+        {
+            ShowCrosspromoOnce();
+        }
+    }
+
+    private static void ShowCrosspromoOnce()
+    {
+        if (FirebaseRemoteConfigManager.crosspromoShown)
+        {
+            return;
+        }
+        GUIUtils.instance?.ShowPnCrosspromoPopup();
+        FirebaseRemoteConfigManager.crosspromoShown = true;
+    }
+
+    private void OnElapsedTime(float seconds)
+    {
+        // Bundle availability is polled here once the offers exist; until then no bundle is ever available.
+        if (isBundleActive)
+        {
+            isBundleActive = false;
+            UpdateBundleStat(false);
+        }
+    }
+
+    /// <summary>The hook that shows or hides the menu's bundle buttons (none are attached).</summary>
+    public void UpdateBundleStat(bool available)
+    {
+    }
+
+    protected override void OnApplicationPause(bool paused) =>
+        ZORAudioProxy.instance?.managerAudioInstance?.ApplyApplicationPause(paused);
+
+    // ---- title and garage ----
+
+    /// <summary>The title's tap, once consent is recorded.</summary>
     public void GoFirstRunGarage() => GoToGarage();
 
-    public void GoToGarage() => OpenGarage();
+    public void GoToGarage()
+    {
+        OpenGarage();
+        // The one-time starter-pack offer waits for the offers, which this build does not have yet.
+    }
 
     public void OpenGarage()
     {
         pnHome?.SetActive(false);
         pnGarage?.ShowGarage();
+        garageGO?.SetActive(true);
+        garageCarsController?.GameObject.SetActive(true);
         actualScreen = ScreenFlow.Garage;
     }
+
+    public void ExitGarage()
+    {
+        actualScreen = ScreenFlow.Home;
+        pnHome?.SetActive(true);
+        // A locked car is never raced: leaving the garage falls back to the last owned car.
+        var vehicles = ManagerData.instance?.vehicles;
+        if (vehicles?.GetSelectedVehicle() is { unlocked: false } && vehicles.lastVehicleUnlockedSelected.Length > 0)
+        {
+            GarageController.instance?.SelectVehicle(vehicles.lastVehicleUnlockedSelected);
+        }
+        pnGarage?.HideGarage();
+    }
+
+    // ---- zone map and mission list ----
 
     public void GoToDrive()
     {
@@ -100,18 +269,25 @@ public class MainMenuController : Behaviour
         {
             return;
         }
-        OpenGameModeSelection();
         actualScreen = ScreenFlow.GameSelect;
+        OpenGameModeSelection();
     }
 
+    public void GoToGameModeSelection()
+    {
+        actualScreen = ScreenFlow.GameSelect;
+        OpenGameModeSelection();
+    }
+
+    /// <summary>Back from a race: the zone map, then the zone reward that waits or the furthest zone's missions.</summary>
     public void GoToMissionsSelection()
     {
         if (flagBundle)
         {
             return;
         }
-        OpenGameModeSelection();
         actualScreen = ScreenFlow.GameSelect;
+        OpenGameModeSelection();
         pnZonesSelect?.Continue(true);
     }
 
@@ -119,28 +295,276 @@ public class MainMenuController : Behaviour
     {
         TimeManager.SetTimeScale(1f);
         GUIAnimationUtils.instance?.StopAndDisableItems();
+        pnHome?.SetActive(false);
+        pnGarage?.HideGarage();
         pnZonesSelect?.ShowZoneSelect();
+    }
+
+    public void CloseGameModeSelection()
+    {
+        GUIAnimationUtils.instance?.StopAndDisableItems();
+        pnZonesSelect?.HideZoneSelect();
+        actualScreen = ScreenFlow.Home;
+        pnHome?.SetActive(true);
+        garageGO?.SetActive(true);
     }
 
     public void OpenGameMissionSelection() => actualScreen = ScreenFlow.MissionSelect;
 
-    public void GoToIAP(BillingManager.IAPAccessAttribution attribution)
+    public void CloseGameMissionSelection()
     {
+        pnZonesSelect?.HideSelectMissions();
+        actualScreen = ScreenFlow.GameSelect;
     }
 
-    public void OpenBundle()
-    {
-    }
+    // ---- workshops ----
 
     public void GoToCustomizeExterior()
     {
+        Log.Warning(LogCategory, "点击自定义按钮");
+        Log.Warning(LogCategory, _actualScreen.ToString());
+        if (_actualScreen == ScreenFlow.Transitioning || CarStatsController.flagUpgrading)
+        {
+            return;
+        }
+        if (_actualScreen == ScreenFlow.Interior)
+        {
+            actualScreen = ScreenFlow.Exterior;
+            if (GraphicQualitySetting.CanShowVFX())
+            {
+                StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, OnInteriorClosedCallback));
+            }
+            else
+            {
+                OnInteriorClosedCallback();
+            }
+        }
+        else if (_actualScreen == ScreenFlow.Garage)
+        {
+            pnGarage?.HideGarage();
+            garageCarsController?.GameObject.SetActive(true);
+            actualScreen = ScreenFlow.Exterior;
+        }
+        // The workshop itself opens here once it is in the build.
     }
 
     public void GoToCustomizeCarInterior()
     {
+        if (_actualScreen == ScreenFlow.Transitioning)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.Interior;
+        if (GraphicQualitySetting.CanShowVFX())
+        {
+            StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, OnInteriorOpenedCallback));
+        }
+        else
+        {
+            OnInteriorOpenedCallback();
+        }
     }
 
-    protected override void Awake() => cached.Set(this);
+    public void CloseTuningExterior()
+    {
+        pnGarage?.ShowGarage();
+        actualScreen = ScreenFlow.Garage;
+    }
+
+    /// <summary>Always cross-fades back to the garage, with or without visual effects.</summary>
+    public void CloseTuningInterior()
+    {
+        actualScreen = ScreenFlow.Garage;
+        StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, () => pnGarage?.ShowGarage(), OnInteriorClosedCallback));
+    }
+
+    /// <summary>Fades the full-screen cover in, runs the callbacks, fades it out, and returns to the screen it interrupted.</summary>
+    public IEnumerator CrossFadeCustomization(float time, params Action[] callbacks)
+    {
+        actualScreen = ScreenFlow.Transitioning;
+        var cover = backgroundFade?.GameObject.GetComponent<Canvas>();
+        if (cover is not null)
+        {
+            cover.Enabled = true;
+        }
+        var elapsed = 0f;
+        while (elapsed < time)
+        {
+            elapsed += Time.DeltaTime;
+            SetCoverAlpha(elapsed / time);
+            yield return null;
+        }
+        foreach (var callback in callbacks)
+        {
+            callback();
+        }
+        elapsed = 0f;
+        while (elapsed < time)
+        {
+            elapsed += Time.DeltaTime;
+            SetCoverAlpha(1f - elapsed / time);
+            yield return null;
+        }
+        if (cover is not null)
+        {
+            cover.Enabled = false;
+        }
+        actualScreen = _previousScreen;
+    }
+
+    private void SetCoverAlpha(float alpha)
+    {
+        if (backgroundFade is not null)
+        {
+            backgroundFade.Alpha = Mathf.Clamp01(alpha);
+        }
+    }
+
+    public void OnInteriorOpenedCallback()
+    {
+        InstantiateSelectedCarInside();
+        garageCarsController?.GameObject.SetActive(false);
+    }
+
+    public void OnInteriorClosedCallback()
+    {
+        DestroyCar();
+        garageCarsController?.GameObject.SetActive(true);
+    }
+
+    public void OnSelectGameModeTransitionFinishCallback()
+    {
+        garageGO?.SetActive(false);
+        garageCarsController?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The inside-car model of the selected car, made once under the spawn point.</summary>
+    public void InstantiateSelectedCarInside()
+    {
+        if (EngineObject.IsAlive(carInsideInstance))
+        {
+            return;
+        }
+        selectedVehicle = ManagerData.instance?.vehicles?.GetSelectedVehicle();
+        // The inside-car models come with the showroom's interior view.
+    }
+
+    public void DestroyCar()
+    {
+        if (EngineObject.IsAlive(carInsideInstance))
+        {
+            Destroy(carInsideInstance!);
+        }
+        carInsideInstance = null;
+    }
+
+    // ---- settings, store, bundles ----
+
+    public void OpenSettings()
+    {
+        if (_actualScreen == ScreenFlow.Transitioning || pnSettings is null)
+        {
+            return;
+        }
+        actualScreen = ScreenFlow.Settings;
+        pnSettings.GameObject.SetActive(true);
+        pnSettings.GoFadeIn();
+    }
+
+    public void CloseSettings()
+    {
+        actualScreen = _previousScreen;
+        pnSettings?.GoFadeOut();
+    }
+
+    public void GoToIAP(BillingManager.IAPAccessAttribution attribution)
+    {
+        if (_actualScreen is ScreenFlow.PopUp or ScreenFlow.Transitioning || pnIAP is null)
+        {
+            return;
+        }
+        var back = BackButton.instance;
+        back.Enabled = false;
+        if (swipeDetection is { swipeView: true })
+        {
+            back.RemoveTopAction();
+        }
+        if (TimeManager.instance is not { isInternetAvailable: true })
+        {
+            GUIUtils.instance?.ShowPnNoConnectionPopUp();
+        }
+        pnIAP.GameObject.SetActive(true);
+        pnIAP.GoFadeIn();
+        screenBeforeIAP = _actualScreen;
+        actualScreen = ScreenFlow.IAP;
+        GUIAnimationUtils.instance?.StopAndDisableItems();
+        StartCoroutine(EnableBackbutton());
+    }
+
+    private static IEnumerator EnableBackbutton()
+    {
+        yield return new WaitForSecondsRealtime(0.55f);
+        BackButton.instance.Enabled = true;
+    }
+
+    public void CloseIAP()
+    {
+        if (pnIAP is not { Enabled: true, GameObject.ActiveInHierarchy: true })
+        {
+            return;
+        }
+        actualScreen = screenBeforeIAP;
+        pnIAP.GoFadeOut();
+    }
+
+    public void HideAllPopups() => pnIAP?.GameObject.SetActive(false);
+
+    /// <summary>
+    /// The offer button: offline, only the no-connection notice. The bundle pop-up itself sets <see cref="flagBundle"/>
+    /// while it is really up, so a pop-up that never shows cannot block the drive button.
+    /// </summary>
+    public void OpenBundle()
+    {
+        if (TimeManager.instance is not { isInternetAvailable: true })
+        {
+            GUIUtils.instance?.ShowPnNoConnectionPopUp();
+            return;
+        }
+        GUIUtils.instance?.ShowPnBundlePopUp();
+    }
+
+    public void OpenDailyReward()
+    {
+    }
+
+    public void CloseDailyReward()
+    {
+    }
+
+    public void OpenGamemodeInfoPopup() => GUIUtils.instance?.ShowPnGameModeInfoPopUp();
+
+    // ---- exit panel and pop-ups ----
+
+    public void ShowExitPanel()
+    {
+        if (!EngineObject.IsAlive(pnExitGameInstance) && pnExitGamePrefab is not null && mainCanvas is not null)
+        {
+            pnExitGameInstance = Instantiate(pnExitGamePrefab, mainCanvas.Transform);
+            pnExitGameInstance.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            pnExitGameInstance.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        pnExitGameInstance?.SetActive(true);
+        actualScreen = ScreenFlow.Exit;
+    }
+
+    public void CloseExitPanel()
+    {
+        actualScreen = _previousScreen;
+        if (EngineObject.IsAlive(pnExitGameInstance))
+        {
+            pnExitGameInstance!.GetComponent<InOutController>()?.GoFadeOut();
+        }
+    }
 
     public void PopUpOpened()
     {
@@ -157,7 +581,7 @@ public class MainMenuController : Behaviour
     {
         var service = GUIUtils.instance;
         service?.ClosePopUp();
-        var left = service?.openedPopups.Count(p => EngineObject.IsAlive(p)) ?? 0;
+        var left = service?.openedPopups.Count(p => EngineObject.IsAlive(p) && p!.ActiveSelf) ?? 0;
         if (_actualScreen == ScreenFlow.PopUp && left == 0)
         {
             actualScreen = screenBeforePopUp;
@@ -219,74 +643,6 @@ public class MainMenuController : Behaviour
         }
         fade.Color = target;
     }
-
-    public void OpenSettings()
-    {
-        if (_actualScreen == ScreenFlow.Transitioning)
-        {
-            return;
-        }
-        actualScreen = ScreenFlow.Settings;
-        if (pnSettings is not null)
-        {
-            pnSettings.GameObject.SetActive(true);
-            pnSettings.GoFadeIn();
-        }
-    }
-
-    public void CloseSettings()
-    {
-        actualScreen = _previousScreen;
-        pnSettings?.GoFadeOut();
-    }
-
-    public void CloseIAP()
-    {
-        if (pnIAP is not { Enabled: true, GameObject.ActiveInHierarchy: true })
-        {
-            return;
-        }
-        actualScreen = screenBeforeIAP;
-        pnIAP.GoFadeOut();
-    }
-
-    public void ShowExitPanel()
-    {
-        if (!EngineObject.IsAlive(pnExitGameInstance) && pnExitGamePrefab is not null && mainCanvas is not null)
-        {
-            pnExitGameInstance = Instantiate(pnExitGamePrefab, mainCanvas.Transform);
-        }
-        pnExitGameInstance?.SetActive(true);
-        actualScreen = ScreenFlow.Exit;
-    }
-
-    public void CloseExitPanel()
-    {
-        actualScreen = _previousScreen;
-        if (EngineObject.IsAlive(pnExitGameInstance))
-        {
-            pnExitGameInstance!.GetComponent<InOutController>()?.GoFadeOut();
-        }
-    }
-
-    public void ExitGarage()
-    {
-        actualScreen = ScreenFlow.Home;
-        pnHome?.SetActive(true);
-    }
-
-    public void CloseTuningExterior() => actualScreen = ScreenFlow.Garage;
-
-    public void CloseTuningInterior() => actualScreen = ScreenFlow.Garage;
-
-    public void CloseGameModeSelection()
-    {
-        GUIAnimationUtils.instance?.StopAndDisableItems();
-        actualScreen = ScreenFlow.Home;
-        pnHome?.SetActive(true);
-    }
-
-    public void CloseGameMissionSelection() => actualScreen = ScreenFlow.GameSelect;
 
     /// <summary>The on-screen back control: only while the back key's component is on.</summary>
     public void BackButtonClick()

@@ -498,7 +498,7 @@ public class GUI2GameController : Behaviour
 
     public void RestartGame()
     {
-        if (!CanLoad(ManagerScene.SCENE_2GAME))
+        if (!CanLoad())
         {
             return;
         }
@@ -515,7 +515,7 @@ public class GUI2GameController : Behaviour
 
     public void GoToMenuFromGame()
     {
-        if (!CanLoad(ManagerScene.SCENE_1MAIN_MENU))
+        if (!CanLoad())
         {
             return;
         }
@@ -527,7 +527,7 @@ public class GUI2GameController : Behaviour
 
     public void NextMission()
     {
-        if (!CanLoad(ManagerScene.SCENE_1MAIN_MENU))
+        if (!CanLoad())
         {
             return;
         }
@@ -536,17 +536,11 @@ public class GUI2GameController : Behaviour
         ManagerScene.instance!.GoToNextMission();
     }
 
-    // One scene change per race scene; a target that is not in this build is refused with a log line
-    // and leaves the race screens working.
-    private bool CanLoad(string scene)
+    // One scene change per race scene: a second press while the first load runs does nothing.
+    private bool CanLoad()
     {
-        if (loadingAnyScene)
+        if (loadingAnyScene || ManagerScene.instance is null)
         {
-            return false;
-        }
-        if (ManagerScene.instance is null || !SceneManager.IsRegistered(scene))
-        {
-            Log.Error(LogCategory, "Cannot leave the race: scene \"" + scene + "\" is not available");
             return false;
         }
         loadingAnyScene = true;

@@ -15,6 +15,7 @@ public static class GameScenes
         SceneManager.Register(ManagerScene.SCENE_PRESTART, PreStartScene.Build);
         SceneManager.Register(ManagerScene.SCENE_0_START, StartScene.Build);
         SceneManager.Register(ManagerScene.SCENE_LOADING, LoadingScene.Build);
+        SceneManager.Register(ManagerScene.SCENE_1MAIN_MENU, MenuScene.Build);
         SceneManager.Register(ManagerScene.SCENE_EMPTY, _ => { });
         SceneManager.Register(ManagerScene.SCENE_2GAME, RaceScene.Build);
         SceneManager.Register(ManagerScene.TEST_MODE, RaceScene.BuildTestMode);

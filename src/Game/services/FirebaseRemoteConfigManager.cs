@@ -1,8 +1,20 @@
 namespace Veltrix.Game.Services;
 
-/// <summary>Remote configuration. So far only the record it reads, which the data hub takes the ad values from.</summary>
+/// <summary>Remote configuration. So far the record it reads, which the data hub takes the ad values from, and the
+/// cross-promotion flags the menu reads.</summary>
 public class FirebaseRemoteConfigManager
 {
+    /// <summary>The remote text asked for the cross-promotion pop-up.</summary>
+    public static bool crosspromoEnabled;
+
+    /// <summary>The cross-promotion pop-up was asked for in this run.</summary>
+    public static bool crosspromoShown;
+
+    /// <summary>Raised with the remote values once they have been read.</summary>
+    public static event Action<FirebaseData>? OnRemoteFileRead;
+
+    internal static void RaiseRemoteFileRead(FirebaseData data) => OnRemoteFileRead?.Invoke(data);
+
     [Serializable]
     public class FirebaseData
     {

@@ -179,19 +179,14 @@ public sealed class GUI2GameControllerTests
     }
 
     [Fact]
-    public void TwoRestartTapsLoadTheRaceOnceAndAMissingMenuSceneIsRefusedCleanly()
+    public void TwoRestartTapsLoadTheRaceOnceAndTheMenuExitIsThenRefused()
     {
         using var race = MissionLikeRace();
-        using var log = new LogRecorder();
         // The scene manager outlives the race scene, as the start-up's managers do.
         var scenes = new GameObject("scenes");
         EngineObject.DontDestroyOnLoad(scenes);
         scenes.AddComponent<ManagerScene>();
         CountIn(race);
-
-        race.Controller.GoToMenuFromGame();
-        Assert.False(race.Controller.loadingAnyScene);
-        Assert.Contains(log.Lines, l => l.Contains("1MainMenu", StringComparison.Ordinal));
 
         var builds = 0;
         SceneManager.Register(ManagerScene.SCENE_2GAME, _ => builds++);
@@ -199,10 +194,13 @@ public sealed class GUI2GameControllerTests
         race.Hud.pause.Restart();
         race.Hud.pause.Restart();
         race.Controller.RestartGame();
+        // A scene change is under way: the exit to the menu is no second load.
+        race.Controller.GoToMenuFromGame();
         Assert.True(race.Managers.Hub.currentRace!.comeFromRestart);
         race.Host.RunUntil(() => builds > 0, 120, "the race scene's load");
         race.Host.RunFrames(10);
         Assert.Equal(1, builds);
+        Assert.Equal(ManagerScene.SceneName.SCENE_2GAME, ManagerScene.instance!.currentSceneLoaded);
     }
 
     [Theory]

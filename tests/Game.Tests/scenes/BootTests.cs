@@ -9,18 +9,20 @@ namespace Veltrix.Game.Tests.Scenes;
 public sealed class BootTests
 {
     [Fact]
-    public void TheGameBootsThroughLoadingIntoStartWithTheManagersKept()
+    public void TheGameBootsThroughLoadingAndStartIntoTheMenuWithTheManagersKept()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.First);
 
-        host.RunUntil(() => SceneManager.GetSceneByName(ManagerScene.SCENE_0_START) is not null, 60, "\"0Start\" to open");
+        host.RunUntil(() => SceneManager.GetSceneByName(ManagerScene.SCENE_1MAIN_MENU) is not null, 120, "\"1MainMenu\" to open");
         host.RunFrames(2);
 
         Assert.Null(SceneManager.GetSceneByName(ManagerScene.SCENE_PRESTART));
-        Assert.NotNull(SceneManager.GetSceneByName(ManagerScene.SCENE_LOADING));
-        Assert.Equal(ManagerScene.SceneName.SCENE_0START, ManagerScene.instance!.currentSceneLoaded);
+        // The menu is loaded alone: the loading screen and "0Start" go with that load.
+        Assert.Null(SceneManager.GetSceneByName(ManagerScene.SCENE_LOADING));
+        Assert.Null(SceneManager.GetSceneByName(ManagerScene.SCENE_0_START));
+        Assert.Equal(ManagerScene.SceneName.SCENE_1MAIN_MENU, ManagerScene.instance!.currentSceneLoaded);
         Assert.NotNull(ManagerData.instance);
         Assert.NotNull(PlayerData.instance);
         Assert.NotNull(BillingManager.instance);

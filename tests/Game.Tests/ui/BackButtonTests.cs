@@ -30,8 +30,8 @@ public sealed class BackButtonTests
         new GameObject("Back").AddComponent<BackButton>();
         // The menu must not be consulted while a race runs.
         var menu = new GameObject("Menu").AddComponent<MainMenuController>();
-        menu.actualScreen = MainMenuController.ScreenFlow.Garage;
         host.Step();
+        menu.actualScreen = MainMenuController.ScreenFlow.Garage;
         race.actualScreen = screen;
 
         UiTestKit.TapKey(host, Key.Escape);
@@ -43,7 +43,7 @@ public sealed class BackButtonTests
     }
 
     [Theory]
-    [InlineData(MainMenuController.ScreenFlow.Home, MainMenuController.ScreenFlow.Home)]
+    [InlineData(MainMenuController.ScreenFlow.Home, MainMenuController.ScreenFlow.Exit)]
     [InlineData(MainMenuController.ScreenFlow.Garage, MainMenuController.ScreenFlow.Home)]
     [InlineData(MainMenuController.ScreenFlow.Exterior, MainMenuController.ScreenFlow.Garage)]
     [InlineData(MainMenuController.ScreenFlow.Interior, MainMenuController.ScreenFlow.Garage)]
@@ -62,6 +62,8 @@ public sealed class BackButtonTests
         menu.actualScreen = screen;
 
         UiTestKit.TapKey(host, Key.Escape);
+        // The interior workshop closes through its cross-fade.
+        host.RunSeconds(0.6f);
 
         Assert.Equal(after, menu.actualScreen);
     }

@@ -126,6 +126,10 @@ public class BackButton : ZORButtonCanvas
         var menu = MainMenuController.instance ?? throw new InvalidOperationException("no menu controller");
         switch (menu.actualScreen)
         {
+            // The desktop has no system back on the title, so the back key there asks whether to quit.
+            case MainMenuController.ScreenFlow.Home:
+                menu.ShowExitPanel();
+                break;
             case MainMenuController.ScreenFlow.Exit:
                 menu.CloseExitPanel();
                 break;
