@@ -37,6 +37,11 @@ internal static class WindowRun
         {
             return CarViewer.Run(runtime, window, car, options);
         }
+        // How long a player waits from launch to a title that takes input (printed with --fps).
+        double? menuReady = null;
+        Veltrix.Game.Menu.MainMenuController.OnMainMenuLoadedCallback onMenu = () =>
+            menuReady ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Veltrix.Game.Menu.MainMenuController.OnMainMenuLoaded += onMenu;
         StartScenes.Load();
 
         var clock = Stopwatch.StartNew();
@@ -78,7 +83,12 @@ internal static class WindowRun
             // Rendered frames over the whole run, the first second left out (loading and the first synthesis).
             Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "frames: {0}, seconds: {1:0.0}, rendered frames per second: {2:0.0}", frames, last, fpsFrames / Math.Max(0.001, last - fpsStart)));
+            if (menuReady is { } ready)
+            {
+                Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "menu ready {0:0.00} s after launch", ready));
+            }
         }
+        Veltrix.Game.Menu.MainMenuController.OnMainMenuLoaded -= onMenu;
         runtime.Quit();
         return runtime.ErrorCount == 0 ? 0 : 1;
     }
