@@ -39,6 +39,9 @@ public class CarUpgradeAnimation : Behaviour
     public Func<float, float> growCurve = t => Ease.Evaluate(EaseType.OutCubic, t);
     public Func<float, float> shrinkCurve = t => Ease.Evaluate(EaseType.InOutCubic, t);
     public RectTransform? powerImprove;
+
+    /// <summary>The gain's text inside <see cref="powerImprove"/>, "+N".</summary>
+    public Text? powerImproveText;
     public float powerTargetYPos = 60f;
     public float powerMoveTime = 0.5f;
 
@@ -98,6 +101,10 @@ public class CarUpgradeAnimation : Behaviour
         if (powerToText is not null)
         {
             powerToText.Value = (stat.currentValue + stat.GetIncrementValue()).ToString(CultureInfo.InvariantCulture);
+        }
+        if (powerImproveText is not null)
+        {
+            powerImproveText.Value = "+" + stat.GetIncrementValue().ToString(CultureInfo.InvariantCulture);
         }
     }
 
