@@ -128,7 +128,7 @@ public class CarSelectionController : Behaviour
         StartCoroutine(RepositionElementCoroutine(scrollbarTarget));
     }
 
-    // Both ends are measured in the same (canvas) space: the tile lives in the moving content and the marker in
+    // Both ends are measured in root-canvas units: the tile lives in the moving content and the marker in
     // the view, so their local x would never meet.
     private IEnumerator RepositionElementCoroutine(RectTransform element)
     {
@@ -158,9 +158,5 @@ public class CarSelectionController : Behaviour
         }
     }
 
-    private float Offset(RectTransform element)
-    {
-        var scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        return (element.GetWorldRect().Center.X - target!.GetWorldRect().Center.X) / (scale > 0f ? scale : 1f);
-    }
+    private float Offset(RectTransform element) => element.GetWorldRect().Center.X - target!.GetWorldRect().Center.X;
 }

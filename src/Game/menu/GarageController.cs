@@ -43,6 +43,9 @@ public class GarageController : Behaviour
         }
     }
 
+    // The showroom shows the selected car from the first frame, the title screen included.
+    protected override void Start() => UpdateVehicle();
+
     protected override void Update()
     {
         // The keyboard moves through the cars only while the garage screen itself is up.
