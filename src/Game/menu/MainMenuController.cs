@@ -252,13 +252,18 @@ public class MainMenuController : Behaviour
     {
         actualScreen = ScreenFlow.Home;
         pnHome?.SetActive(true);
-        // A locked car is never raced: leaving the garage falls back to the last owned car.
+        SelectOwnedCar();
+        pnGarage?.HideGarage();
+    }
+
+    // A locked car is never raced: leaving the garage falls back to the last owned car.
+    private static void SelectOwnedCar()
+    {
         var vehicles = ManagerData.instance?.vehicles;
         if (vehicles?.GetSelectedVehicle() is { unlocked: false } && vehicles.lastVehicleUnlockedSelected.Length > 0)
         {
             GarageController.instance?.SelectVehicle(vehicles.lastVehicleUnlockedSelected);
         }
-        pnGarage?.HideGarage();
     }
 
     // ---- zone map and mission list ----
@@ -269,6 +274,8 @@ public class MainMenuController : Behaviour
         {
             return;
         }
+        // Drive is on the garage, where a locked car may be on show.
+        SelectOwnedCar();
         actualScreen = ScreenFlow.GameSelect;
         OpenGameModeSelection();
     }

@@ -39,6 +39,15 @@ public static class MenuScene
         freeView.AddComponent<FreeViewController>().uiRoot = null;
         menu.pnFreeView = freeView;
 
+        // The showroom and its garage panel; the title stands over the same showroom.
+        GarageBuilder.Build(canvasGo, menu);
+        if (menu.garageCamera is { } camera)
+        {
+            var look = camera.GetComponent<PostProcessing>() ?? camera.AddComponent<PostProcessing>();
+            var post = camera.AddComponent<MainMenuPostProcessController>();
+            post.mainCamera = look;
+        }
+
         menu.pnHome = BuildTitle(canvasGo, menu);
 
         // Pop-ups dim everything under them, the top bar included.
@@ -71,15 +80,15 @@ public static class MenuScene
         var home = UiKit.Stretch("Home", canvas);
 
         // A soft dark band behind the name so it reads over any car.
-        var band = UiKit.Widget("Band", home, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(1920, 360));
+        var band = UiKit.Widget("Band", home, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1920, 300));
         var bandImage = band.AddComponent<Image>();
         bandImage.Sprite = VerticalFade();
         bandImage.Color = new Color(0f, 0f, 0f, 0.55f);
         bandImage.RaycastTarget = false;
 
-        var title = UiKit.FittedLabel("Title", home, new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(1400, 190), 170, UiTheme.TextMain, "VELTRIX");
+        var title = UiKit.FittedLabel("Title", home, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(1400, 160), 140, UiTheme.TextMain, "VELTRIX");
         title.Font = GameFonts.LatinBold;
-        var accent = UiKit.Widget("Accent", home, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(420, 10));
+        var accent = UiKit.Widget("Accent", home, new Vector2(0.5f, 1f), new Vector2(0, -222), new Vector2(360, 8));
         var accentImage = accent.AddComponent<Image>();
         accentImage.Color = UiTheme.Amber;
         accentImage.CornerRadius = 5f;
