@@ -70,12 +70,8 @@ public class MissionParent : Behaviour
             needRotate = r;
         }
         var zone = thisMission?.zone ?? 0;
-        return PictureName(zone, piece);
+        return Content.ZonePictures.PictureName(zone, piece);
     }
-
-    /// <summary>"T_UI-Zone0{zone}_0{piece}_D".</summary>
-    public static string PictureName(int zone, int piece) =>
-        "T_UI-Zone0" + zone.ToString(CultureInfo.InvariantCulture) + "_0" + piece.ToString(CultureInfo.InvariantCulture) + "_D";
 
     /// <summary>The picture piece and whether it is mirrored; null leaves the mirroring as it was.</summary>
     public static (int Piece, bool? Rotate) PictureOf(int missionID) => missionID switch
