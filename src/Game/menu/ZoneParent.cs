@@ -38,6 +38,9 @@ public class ZoneParent : Behaviour
         UpdateStatus();
     }
 
+    // A card made in code gets its zone after it was enabled.
+    protected override void Start() => UpdateStatus();
+
     protected override void OnDisable() => BillingManager.OnBalanceChanged -= OnBalanceChanged;
 
     private void OnBalanceChanged(int _) => UpdateStatus();

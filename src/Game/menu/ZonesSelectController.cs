@@ -120,6 +120,10 @@ public class ZonesSelectController : Behaviour
         {
             canvasGroup.Alpha = 1f;
         }
+        foreach (var entry in zoneParents)
+        {
+            entry?.GetComponent<ZoneParent>()?.UpdateStatus();
+        }
         SetCurrentZone();
         if (selectedZoneParent?.GetComponent<RectTransform>() is { } card)
         {
@@ -138,8 +142,14 @@ public class ZonesSelectController : Behaviour
         {
             canvasGroup.Interactable = true;
         }
+        // A frame later: the menu sets its screen after opening the map, and the pop-up must come back to it.
+        AfterFrame(AskForDueReward);
+    }
+
+    private void AskForDueReward()
+    {
         var current = ManagerData.instance?.CurrentZoneID ?? selectedZoneID;
-        if (MustShowZoneRewardClaimed(current))
+        if (canvas is { Enabled: true } && MustShowZoneRewardClaimed(current))
         {
             GUIUtils.instance?.ShowClaimZoneRewardPopUp(GetZoneReward(current), current);
         }
