@@ -304,7 +304,10 @@ public partial class GUIUtils : Behaviour
         }
         ShowPopUp(pnClaimZoneRewardPrefab, ref pnClaimZoneRewardInstance, false, true, true);
         BackButton.instance.Enabled = false;
-        // The reward pop-up's own Init(currency, zoneID) joins here with the store widgets.
+        if (EngineObject.IsAlive(pnClaimZoneRewardInstance))
+        {
+            pnClaimZoneRewardInstance!.GetComponent<Shop.Popup_moneyReward>()?.Init(currency, zoneID);
+        }
     }
 
     public void ShowPnPerkInfoPopUp(int perkType) => ShowPopUp(pnPerkInfoPrefab, ref pnPerkInfoInstance, false, true, true);
