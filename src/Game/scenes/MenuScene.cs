@@ -49,6 +49,7 @@ public static class MenuScene
         }
 
         menu.pnHome = BuildTitle(canvasGo, menu);
+        ZoneMapBuilder.Build(canvasGo, menu, ui);
 
         // Pop-ups dim everything under them, the top bar included.
         var dim = UiKit.Stretch("PopupFade", canvasGo);
@@ -71,7 +72,6 @@ public static class MenuScene
         music.AddComponent<Music_AudioEvent>().music = MUSIC_ZONE.Menu;
         music.AddComponent<Ambient_AudioEvent>().ambient = AMBIENT_ZONE.Menu;
         music.AddComponent<SceneSound>();
-        _ = ui;
     }
 
     /// <summary>The title: the game's name over the showroom, a tap anywhere to continue, and a way out.</summary>
