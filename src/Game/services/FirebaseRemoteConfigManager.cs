@@ -3,6 +3,12 @@ namespace Veltrix.Game.Services;
 /// <summary>Remote configuration. So far only the record it reads, which the data hub takes the ad values from.</summary>
 public class FirebaseRemoteConfigManager
 {
+    /// <summary>Raised when the remote file has been read; screens that show remote values redraw.</summary>
+    public static event Action<FirebaseData>? OnRemoteFileRead;
+
+    /// <summary>Hands a read remote file to the listeners.</summary>
+    public static void RaiseRemoteFileRead(FirebaseData data) => OnRemoteFileRead?.Invoke(data);
+
     [Serializable]
     public class FirebaseData
     {
