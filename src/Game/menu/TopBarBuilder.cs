@@ -24,6 +24,8 @@ public static class TopBarBuilder
     public static TopBarController Build(GameObject menuCanvas, MainMenuController menu)
     {
         var bar = new GameObject("TopBar", menuCanvas.Transform);
+        // Built inactive so the controller wakes with its fields linked.
+        bar.SetActive(false);
         var rect = bar.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0, 1);
         rect.AnchorMax = new Vector2(1, 1);
@@ -84,6 +86,7 @@ public static class TopBarBuilder
         top.btSettings.SetActive(false);
 
         top.moneyRainController = MoneyRain(menuCanvas, coin);
+        bar.SetActive(true);
         return top;
     }
 
