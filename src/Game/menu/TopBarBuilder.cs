@@ -97,7 +97,7 @@ public static class TopBarBuilder
         icon.Color = UiTheme.Panel;
         var heading = UiKit.LocalizedLabel("Heading", go, new Vector2(0, 0.5f), new Vector2(100 + 105, 20), new Vector2(210, 32), 26, UiTheme.Panel, "str_free_coins");
         heading.Alignment = TextAnchor.MiddleLeft;
-        Icon("Coin", go, new Vector2(0, 0.5f), new Vector2(100 + 16, -18), new Vector2(34, 34), "coin");
+        Icon("Coin", go, new Vector2(0, 0.5f), new Vector2(100 + 16, -18), new Vector2(34, 34), "coin").Color = UiTheme.Panel;
         amount = UiKit.FittedLabel("Amount", go, new Vector2(0, 0.5f), new Vector2(140 + 85, -18), new Vector2(170, 44), 38, UiTheme.Panel, "0");
         amount.Alignment = TextAnchor.MiddleLeft;
         amount.Font = GameFonts.LatinBold;
@@ -111,8 +111,10 @@ public static class TopBarBuilder
     {
         var go = Pill("Balance", row, new Vector2(420, ButtonSize), UiTheme.Panel);
         go.GetComponent<Image>()!.RaycastTarget = false;
-        coin = Icon("Coin", go, new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(72, 72), "coin").RectTransform;
-        var amount = UiKit.FittedLabel("Amount", go, new Vector2(0, 0.5f), new Vector2(108 + 120, 0), new Vector2(240, 76), 58, UiTheme.TextMain, "0");
+        var coinImage = Icon("Coin", go, new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(72, 72), "coin");
+        coinImage.Color = UiTheme.Amber;
+        coin = coinImage.RectTransform;
+        var amount = UiKit.FittedLabel("Amount", go, new Vector2(0, 0.5f), new Vector2(108 + 100, 0), new Vector2(200, 76), 58, UiTheme.TextMain, "0");
         amount.Alignment = TextAnchor.MiddleRight;
         amount.Font = GameFonts.LatinBold;
         top.lbCurrencyAmount = amount;
@@ -137,6 +139,7 @@ public static class TopBarBuilder
             coin.AddComponent<RectTransform>();
             var image = coin.AddComponent<Image>();
             image.Sprite = IconLibrary.Get("coin");
+            image.Color = UiTheme.Amber;
             image.RaycastTarget = false;
             return coin;
         });

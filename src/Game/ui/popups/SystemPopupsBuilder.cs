@@ -26,8 +26,8 @@ public static class SystemPopupsBuilder
         fade.deactivateWhenOut = true;
 
         var panel = Panel("Panel", root, new Vector2(820, 440));
-        Localized("Title", panel, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(740, 80), 56, UiTheme.TextMain, "str_exit_title");
-        Localized("Body", panel, Centre, new Vector2(0, 20), new Vector2(740, 90), 36, UiTheme.TextDim, "str_exit_body");
+        Localized("Title", panel, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(740, 84), 64, UiTheme.TextMain, "str_exit_title");
+        Localized("Body", panel, Centre, new Vector2(0, 20), new Vector2(740, 100), 42, UiTheme.TextDim, "str_exit_body");
         ActionButton(panel, "Cancel", new Vector2(-190, -140), "general_cancel", UiTheme.PanelLight, exit.CloseExitPanel);
         ActionButton(panel, "Exit", new Vector2(190, -140), "str_exit", UiTheme.Amber, exit.ExitGame);
         return root;
@@ -46,7 +46,7 @@ public static class SystemPopupsBuilder
             star.Color = UiTheme.Amber;
             star.RaycastTarget = false;
         }
-        Localized("Body", root, Centre, new Vector2(0, -20), new Vector2(780, 90), 34, UiTheme.TextDim, "str_rate_body");
+        Localized("Body", root, Centre, new Vector2(0, -20), new Vector2(780, 100), 40, UiTheme.TextDim, "str_rate_body");
         ActionButton(root, "Later", new Vector2(-200, -170), "str_rate_later", UiTheme.PanelLight, rate.NoBt);
         ActionButton(root, "Rate", new Vector2(200, -170), "str_rate_now", UiTheme.Amber, rate.RateUsBt);
         return root;
@@ -83,8 +83,8 @@ public static class SystemPopupsBuilder
         image.Color = UiTheme.Panel.WithAlpha(0.7f);
         image.CornerRadius = 18f;
         var legal = root.AddComponent<GUIWdLegal>();
-        Localized("Body", root, new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(1040, 56), 28, UiTheme.TextDim, "str_consent_body");
-        Localized("Link", root, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 44), 30, UiTheme.Amber, "str_privacy");
+        Localized("Body", root, new Vector2(0.5f, 1), new Vector2(0, -38), new Vector2(1040, 56), 34, UiTheme.TextDim, "str_consent_body");
+        Localized("Link", root, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 46), 36, UiTheme.Amber, "str_privacy");
         var button = root.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(legal.OnClick);
@@ -114,10 +114,12 @@ public static class SystemPopupsBuilder
         Fill(content);
         content.AddComponent<Image>().Color = UiTheme.Dim;
         var panel = Panel("Panel", content, new Vector2(1040, 660));
+        // Opaque: the loading panel lies underneath while the question waits.
+        panel.GetComponent<Image>()!.Color = UiTheme.Panel.WithAlpha(1f);
         var title = UiKit.FittedLabel("Game", panel, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90), 72, UiTheme.Amber, "");
         title.Font = GameFonts.LatinBold;
         Localized("Title", panel, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(900, 64), 44, UiTheme.TextMain, "str_consent_title");
-        Localized("Body", panel, Centre, new Vector2(0, 40), new Vector2(900, 110), 34, UiTheme.TextDim, "str_consent_body");
+        Localized("Body", panel, Centre, new Vector2(0, 40), new Vector2(900, 120), 40, UiTheme.TextDim, "str_consent_body");
         var coppa = root.AddComponent<GUIPnCoppa>();
         LinkButton(panel, "Privacy", new Vector2(-220, -70), "str_privacy", coppa.OpenPrivacyPolicy);
         LinkButton(panel, "Terms", new Vector2(220, -70), "str_terms", coppa.OpenTermsOfUse);
@@ -163,7 +165,7 @@ public static class SystemPopupsBuilder
         var image = go.AddComponent<Image>();
         image.Color = colour;
         image.CornerRadius = 20f;
-        Localized("Text", go, Centre, Vector2.Zero, new Vector2(310, 90), 40, colour == UiTheme.Amber ? UiTheme.Panel : UiTheme.TextMain, key);
+        Localized("Text", go, Centre, Vector2.Zero, new Vector2(310, 90), 44, colour == UiTheme.Amber ? UiTheme.Panel : UiTheme.TextMain, key);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
@@ -176,7 +178,7 @@ public static class SystemPopupsBuilder
         var image = go.AddComponent<Image>();
         image.Color = UiTheme.Row;
         image.CornerRadius = 14f;
-        Localized("Text", go, Centre, Vector2.Zero, new Vector2(380, 56), 30, UiTheme.Amber, key);
+        Localized("Text", go, Centre, Vector2.Zero, new Vector2(380, 56), 34, UiTheme.Amber, key);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
