@@ -186,4 +186,28 @@ public sealed class TopBarTests : IDisposable
         Assert.False(bar.btOffer!.ActiveSelf);
         Assert.False(bar.btPurchasePage!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheStoreButtonShowsWithTheStoreAndClosesItOnlyWhenNoPurchaseRuns()
+    {
+        var menu = MainMenuController.instance!;
+        var store = new GameObject("store");
+        store.AddComponent<RectTransform>();
+        menu.pnIAP = store.AddComponent<InOutController>();
+        bar.GameObject.SetActive(false);
+        bar.GameObject.SetActive(true);
+        Assert.True(bar.btStore!.ActiveSelf);
+
+        menu.actualScreen = MainMenuController.ScreenFlow.IAP;
+        BackButton.instance.AddAction(() => { });
+        bar.flagPurchasing = true;
+        bar.ToggleIAP();
+        Assert.Equal(MainMenuController.ScreenFlow.IAP, menu.actualScreen);
+        Assert.Single(BackButton.instance.actionsStack);
+
+        bar.flagPurchasing = false;
+        bar.ToggleIAP();
+        Assert.Equal(MainMenuController.ScreenFlow.Home, menu.actualScreen);
+        Assert.Empty(BackButton.instance.actionsStack);
+    }
 }
