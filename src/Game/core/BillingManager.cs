@@ -61,6 +61,9 @@ public class BillingManager : SavableEntity
     public static event Action<int>? OnBalanceChanged;
     public static event Action<VirtualCurrencyPack?>? OnNotEnoughMoney;
 
+    /// <summary>A store purchase ended, whatever its outcome (the top bar lets its store button work again).</summary>
+    public static event Action<PurchaseOutcome>? OnPurchaseEnded;
+
     public static BillingManager? instance
     {
         get => cached.Get();
@@ -212,6 +215,7 @@ public class BillingManager : SavableEntity
                 Log.Info("BILLING purchase " + id + ": " + outcome);
             }
             callback?.Invoke(outcome == PurchaseOutcome.Completed);
+            OnPurchaseEnded?.Invoke(outcome);
         });
     }
 

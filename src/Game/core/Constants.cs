@@ -149,4 +149,7 @@ public static class Constants
         t = Math.Clamp(t, 0f, 1f);
         return start + (end - start) * (3f * t * t - 2f * t * t * t);
     }
+
+    /// <summary>The product's store page; the desktop has no platform store, so it is the product's page on the maker's host.</summary>
+    public static string GetStoreURL() => WebPages.Url("/games/" + StateAppManager.GetBuildId().TrimEnd('.') + "/") ?? "";
 }

@@ -13,7 +13,7 @@ public class FirebaseRemoteConfigManager
     /// <summary>Raised with the remote values once they have been read.</summary>
     public static event Action<FirebaseData>? OnRemoteFileRead;
 
-    internal static void RaiseRemoteFileRead(FirebaseData data) => OnRemoteFileRead?.Invoke(data);
+    public static void RaiseRemoteFileRead(FirebaseData data) => OnRemoteFileRead?.Invoke(data);
 
     [Serializable]
     public class FirebaseData

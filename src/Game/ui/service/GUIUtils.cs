@@ -76,6 +76,8 @@ public partial class GUIUtils : Behaviour
     public GameObject? pnRateUsInstance;
     public ObjectTemplate? pnTutorialPrefab;
     public GameObject? pnTutorialInstance;
+    public ObjectTemplate? pnNoConnectionPrefab;
+    public GameObject? pnNoConnectionInstance;
     public GameObject? pnSettingsInstance;
     public GameObject? pnLoadingPurchaseInstance;
 
@@ -343,7 +345,15 @@ public partial class GUIUtils : Behaviour
 
     public void ShowPnBundlePopUp() { }
 
-    public void ShowPnNoConnectionPopUp() { }
+    /// <summary>The no-connection notice; it closes itself through the back key.</summary>
+    public void ShowPnNoConnectionPopUp()
+    {
+        if (pnNoConnectionPrefab is null || pnNoConnectionInstance is { IsDestroyed: false, ActiveInHierarchy: true })
+        {
+            return;
+        }
+        ShowPopUp(pnNoConnectionPrefab, ref pnNoConnectionInstance, false, true, true);
+    }
 
     public void ShowPnLoadingPurchasePopUp(object? purchaseAttribution) { }
 
