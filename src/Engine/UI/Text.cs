@@ -30,8 +30,11 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The font; null uses <see cref="UISystem.DefaultFont"/>.</summary>
+    /// <summary>The font; null uses <see cref="UISystem.DefaultFont"/>, or <see cref="UISystem.DefaultBoldFont"/> when <see cref="Bold"/>.</summary>
     public FontAsset? Font { get; set; }
+
+    /// <summary>With no <see cref="Font"/> named: the host's bold face, which follows the host's regular face.</summary>
+    public bool Bold { get; set; }
 
     /// <summary>Line height in canvas units (ignored while <see cref="BestFit"/> is on).</summary>
     public float FontSize
@@ -81,7 +84,7 @@ public sealed class Text : Graphic
     /// <summary>Lines after layout in the current rect.</summary>
     public int LineCount => Layout().Lines.Count;
 
-    internal FontAsset ResolvedFont => Font ?? UISystem.DefaultFont;
+    internal FontAsset ResolvedFont => Font ?? (Bold ? UISystem.DefaultBoldFont ?? UISystem.DefaultFont : UISystem.DefaultFont);
 
     /// <summary>Size of the text laid out in <paramref name="width"/> (unbounded: one line per paragraph), for layout.</summary>
     internal Vector2 MeasurePreferred(float width)

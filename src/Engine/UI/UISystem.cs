@@ -30,6 +30,9 @@ public sealed class UISystem
     /// <summary>Font of texts that name none; the host sets it. An empty path asks the backend for its built-in font.</summary>
     public static FontAsset DefaultFont { get; set; } = new("default", "");
 
+    /// <summary>Font of bold texts that name none; null draws them with <see cref="DefaultFont"/>.</summary>
+    public static FontAsset? DefaultBoldFont { get; set; }
+
     /// <summary>True when the pointer is over a UI graphic that blocks it (as of this frame's input pass).</summary>
     public static bool IsPointerOverUI => EngineRuntime.IsRunning && EngineRuntime.Current.Ui.Events.IsPointerOverGameObject();
 

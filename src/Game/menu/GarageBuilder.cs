@@ -35,7 +35,7 @@ public static class GarageBuilder
     // The car stands at the origin, nose toward +z. The camera looks from the front right, aimed left of and below
     // the car so that it sits right of the power panel and above the car list.
     private static readonly Vector3 CameraPosition = new(5.5f, 1.85f, 6.6f);
-    private static readonly Vector3 CameraAim = new(-0.95f, 0.3f, 0.8f);
+    private static readonly Vector3 CameraAim = new(0.95f, 0.3f, -0.8f);
     private const float CameraFieldOfView = 38f;
     private const float StandHeight = 0.12f;
 
@@ -162,7 +162,7 @@ public static class GarageBuilder
         flagImage.RaycastTarget = false;
         var brand = Label(info, "Brand", new Vector2(0, 1), new Vector2(120, -4), new Vector2(520, 80), 68, UiTheme.TextMain, "", new Vector2(0, 1));
         brand.Alignment = TextAnchor.MiddleLeft;
-        brand.Font = GameFonts.LatinBold;
+        brand.Bold = true;
         var model = Label(info, "Model", new Vector2(0, 1), new Vector2(120, -84), new Vector2(520, 50), 38, UiTheme.Amber, "", new Vector2(0, 1));
         model.Alignment = TextAnchor.MiddleLeft;
         garage.panel.carInfoWorldSpaceCanvas = info;
@@ -174,7 +174,7 @@ public static class GarageBuilder
         var drive = Panel(panelGo, "Drive", new Vector2(1, 0), new Vector2(-50, 40), new Vector2(400, 170), new Vector2(1, 0));
         drive.GetComponent<Image>()!.Color = UiTheme.Amber;
         var driveText = UiKit.LocalizedLabel("Text", drive, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(370, 150), 72, UiTheme.Panel, "str_drive");
-        driveText.Font = GameFonts.LatinBold;
+        driveText.Bold = true;
         garage.driveButton = drive.AddComponent<Button>();
         garage.driveButton.TargetGraphic = drive.GetComponent<Image>();
         garage.driveButton.OnClick.AddListener(() => MainMenuController.instance?.GoToDrive());
@@ -308,7 +308,7 @@ public static class GarageBuilder
         var go = Panel(parent, name, anchor, position, new Vector2(80, 150), pivot);
         go.GetComponent<Image>()!.Color = UiTheme.PanelLight;
         var text = Label(go, "Glyph", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 150), 64, UiTheme.Amber, glyph, new Vector2(0.5f, 0.5f));
-        text.Font = GameFonts.LatinBold;
+        text.Bold = true;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = go.GetComponent<Image>();
         button.OnClick.AddListener(onClick);
@@ -334,7 +334,7 @@ public static class GarageBuilder
         var gain = Label(gauge, "Gain", new Vector2(0.5f, 0.5f), new Vector2(0, -56), new Vector2(180, 50), 44, UiTheme.Gain, "", new Vector2(0.5f, 0.5f));
         foreach (var t in new[] { shadow, power, gainShadow, gain })
         {
-            t.Font = GameFonts.LatinBold;
+            t.Bold = true;
         }
 
         // The one buy-or-upgrade button with its three price blocks.
@@ -347,7 +347,7 @@ public static class GarageBuilder
         UiKit.LocalizedLabel("Label", upgrade, new Vector2(0.5f, 1), new Vector2(-50, -34), new Vector2(240, 44), 34, UiTheme.Panel, "str_upgrade");
         var upgradePower = Label(upgrade, "Gain", new Vector2(1, 1), new Vector2(-60, -34), new Vector2(100, 44), 36, UiTheme.Panel, "", new Vector2(0.5f, 0.5f));
         var upgradePrice = PriceRow(upgrade, "Price", new Vector2(0, -30));
-        upgradePower.Font = GameFonts.LatinBold;
+        upgradePower.Bold = true;
 
         var buy = UiKit.Stretch("Buy", buttonGo);
         UiKit.LocalizedLabel("Label", buy, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(340, 44), 34, UiTheme.Panel, "str_buy");
@@ -402,7 +402,7 @@ public static class GarageBuilder
         coin.Sprite = IconLibrary.Get("coin");
         coin.RaycastTarget = false;
         var text = Label(row, "Amount", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(240, 60), 50, UiTheme.Panel, "", new Vector2(0.5f, 0.5f));
-        text.Font = GameFonts.LatinBold;
+        text.Bold = true;
         return text;
     }
 
@@ -446,7 +446,7 @@ public static class GarageBuilder
         var gain = UiKit.FittedLabel("Gain", improve, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 70), 60, UiTheme.Gain, "");
         foreach (var t in new[] { from, to, gain })
         {
-            t.Font = GameFonts.LatinBold;
+            t.Bold = true;
         }
 
         var animation = root.AddComponent<CarUpgradeAnimation>();

@@ -100,7 +100,7 @@ public static class TopBarBuilder
         Icon("Coin", go, new Vector2(0, 0.5f), new Vector2(100 + 16, -18), new Vector2(34, 34), "coin").Color = UiTheme.Panel;
         amount = UiKit.FittedLabel("Amount", go, new Vector2(0, 0.5f), new Vector2(140 + 85, -18), new Vector2(170, 44), 38, UiTheme.Panel, "0");
         amount.Alignment = TextAnchor.MiddleLeft;
-        amount.Font = GameFonts.LatinBold;
+        amount.Bold = true;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = go.GetComponent<Image>();
         button.OnClick.AddListener(top.GoEarnFreeMoney);
@@ -116,7 +116,7 @@ public static class TopBarBuilder
         coin = coinImage.RectTransform;
         var amount = UiKit.FittedLabel("Amount", go, new Vector2(0, 0.5f), new Vector2(108 + 100, 0), new Vector2(200, 76), 58, UiTheme.TextMain, "0");
         amount.Alignment = TextAnchor.MiddleRight;
-        amount.Font = GameFonts.LatinBold;
+        amount.Bold = true;
         top.lbCurrencyAmount = amount;
 
         // A shortcut into the store through the not-enough-money pop-up; shown only with the store.

@@ -105,12 +105,12 @@ public static class ZoneMapBuilder
         entries[ZoneCount] = soon;
 
         // Training on the left, continue on the right, under the strip.
-        var training = ActionButton(root, "Training", new Vector2(0, 0), new Vector2(70, 40), new Vector2(0, 0), "str_training", false);
+        var training = ActionButton(root, "Training", new Vector2(0, 0), new Vector2(70, 130), new Vector2(0, 0), "str_training", false);
         var trainingFade = training.GameObject.AddComponent<InOutController>();
         trainingFade.auto = false;
         trainingFade.justAlpha = false;
         Icon("Icon", training.GameObject, new Vector2(0, 0.5f), new Vector2(60, 0), 64, "EndlessMode_icon", UiTheme.TextMain);
-        var cont = ActionButton(root, "Continue", new Vector2(1, 0), new Vector2(-70, 40), new Vector2(1, 0), "str_btn_continue", true);
+        var cont = ActionButton(root, "Continue", new Vector2(1, 0), new Vector2(-70, 130), new Vector2(1, 0), "str_btn_continue", true);
         cont.GameObject.AddComponent<CanvasGroup>();
         var continueMove = cont.GameObject.AddComponent<MoveEffectController>();
         continueMove.movementAxis = MoveEffectController.Axis.X;
@@ -163,7 +163,7 @@ public static class ZoneMapBuilder
 
         var title = UiKit.Widget("Title", go, new Vector2(0.5f, 1), new Vector2(0, -345), new Vector2(420, 110));
         card.cityName = UiKit.FittedLabel("City", title, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(420, 62), 52, UiTheme.TextMain, "");
-        card.cityName.Font = GameFonts.LatinBold;
+        card.cityName.Bold = true;
         card.countryName = UiKit.FittedLabel("Country", title, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(420, 40), 30, UiTheme.TextDim, "");
         card.title = title;
 
@@ -182,7 +182,7 @@ public static class ZoneMapBuilder
         rewardBack.RaycastTarget = false;
         Icon("Coin", reward, new Vector2(0, 0.5f), new Vector2(50, 0), 54, "coin", UiTheme.Amber);
         card.rewardAmountText = UiKit.FittedLabel("Amount", reward, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(300, 66), 48, UiTheme.Gain, "");
-        card.rewardAmountText.Font = GameFonts.LatinBold;
+        card.rewardAmountText.Bold = true;
         card.rewardElements = reward;
 
         // The completed mark: a green band over the bottom of the card.
@@ -260,7 +260,7 @@ public static class ZoneMapBuilder
         picture.CornerRadius = 14f;
         picture.RaycastTarget = false;
         var city = UiKit.FittedLabel("City", header, new Vector2(0, 1), new Vector2(480, -50), new Vector2(400, 64), 52, UiTheme.TextMain, "");
-        city.Font = GameFonts.LatinBold;
+        city.Bold = true;
         city.Alignment = TextAnchor.MiddleLeft;
         var country = UiKit.FittedLabel("Country", header, new Vector2(0, 1), new Vector2(480, -100), new Vector2(400, 40), 30, UiTheme.TextDim, "");
         country.Alignment = TextAnchor.MiddleLeft;
@@ -274,7 +274,7 @@ public static class ZoneMapBuilder
         UiKit.LocalizedLabel("Title", reward, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(210, 40), 26, UiTheme.TextDim, "str_zone_reward");
         Icon("Coin", reward, new Vector2(0, 0.5f), new Vector2(36, -16), 42, "coin", UiTheme.Amber);
         var rewardAmount = UiKit.FittedLabel("Amount", reward, new Vector2(0.5f, 0.5f), new Vector2(20, -16), new Vector2(160, 56), 42, UiTheme.Gain, "");
-        rewardAmount.Font = GameFonts.LatinBold;
+        rewardAmount.Bold = true;
         var divider = UiKit.Widget("Divider", header, new Vector2(1, 0.5f), new Vector2(-260, 0), new Vector2(4, 130));
         var dividerImage = divider.AddComponent<Image>();
         dividerImage.Color = UiTheme.Amber.WithAlpha(0.6f);
@@ -302,7 +302,7 @@ public static class ZoneMapBuilder
             screens.missionButtons[i] = button;
         }
 
-        var play = ActionButton(root, "Play", new Vector2(1, 0), new Vector2(-70, 40), new Vector2(1, 0), "str_play", true);
+        var play = ActionButton(root, "Play", new Vector2(1, 0), new Vector2(-70, 130), new Vector2(1, 0), "str_play", true);
         Icon("Icon", play.GameObject, new Vector2(0, 0.5f), new Vector2(56, 0), 56, "play", UiTheme.Panel);
         var playMove = play.GameObject.AddComponent<MoveEffectController>();
         playMove.movementAxis = MoveEffectController.Axis.X;
@@ -362,7 +362,7 @@ public static class ZoneMapBuilder
         card.spMissionIcon.Color = UiTheme.Amber;
         card.spMissionIcon.RaycastTarget = false;
         card.lbMissionIndex = UiKit.FittedLabel("Index", inner, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(310, 60), 46, UiTheme.TextMain, "");
-        card.lbMissionIndex.Font = GameFonts.LatinBold;
+        card.lbMissionIndex.Bold = true;
         card.lbMissionType = UiKit.FittedLabel("Type", inner, new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(310, 44), 32, UiTheme.Amber, "");
 
         var completed = Pill("Completed", inner, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(220, 50), UiTheme.Gain.WithAlpha(0.2f));
@@ -401,11 +401,11 @@ public static class ZoneMapBuilder
         stripImage.Color = UiTheme.Amber;
         stripImage.CornerRadius = 4f;
         UiKit.LocalizedLabel("Title", go, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(740, 80), 60, UiTheme.TextMain, "str_zone_reward")
-            .Font = GameFonts.LatinBold;
+            .Bold = true;
         UiKit.LocalizedLabel("Completed", go, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(740, 50), 36, UiTheme.Gain, "str_completed");
         Icon("Coin", go, new Vector2(0.5f, 0.5f), new Vector2(-200, 0), 110, "coin", UiTheme.Amber);
         var amount = UiKit.FittedLabel("Reward", go, new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(440, 120), 104, UiTheme.Gain, "0");
-        amount.Font = GameFonts.LatinBold;
+        amount.Bold = true;
         var popup = go.AddComponent<Popup_moneyReward>();
         popup.lbReward = amount;
         var claim = UiKit.Widget("Claim", go, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(480, 110));
@@ -497,7 +497,7 @@ public static class ZoneMapBuilder
         image.Color = primary ? UiTheme.Amber : UiTheme.PanelLight;
         image.CornerRadius = 24f;
         UiKit.LocalizedLabel("Text", go, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(330, 96), 44, primary ? UiTheme.Panel : UiTheme.TextMain, key)
-            .Font = GameFonts.LatinBold;
+            .Bold = true;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;

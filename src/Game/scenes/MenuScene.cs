@@ -50,6 +50,10 @@ public static class MenuScene
 
         menu.pnHome = BuildTitle(canvasGo, menu);
         ZoneMapBuilder.Build(canvasGo, menu, ui);
+        TopBarBuilder.Build(canvasGo, menu);
+        menu.pnExitGamePrefab = SystemPopupsBuilder.ExitPanel;
+        ui.pnRateUsPrefab = SystemPopupsBuilder.RateUs;
+        ui.pnNoConnectionPrefab = SystemPopupsBuilder.NoConnection;
 
         // Pop-ups dim everything under them, the top bar included.
         var dim = UiKit.Stretch("PopupFade", canvasGo);
@@ -68,6 +72,9 @@ public static class MenuScene
         menu.backgroundFade = cover.AddComponent<CanvasGroup>();
         menu.backgroundFade.Alpha = 0f;
 
+        // A first run records consent (or asks for it) behind its own loading panel, over everything.
+        SystemPopupsBuilder.BuildConsent(canvasGo);
+
         var music = new GameObject("MenuMusic");
         music.AddComponent<Music_AudioEvent>().music = MUSIC_ZONE.Menu;
         music.AddComponent<Ambient_AudioEvent>().ambient = AMBIENT_ZONE.Menu;
@@ -80,15 +87,15 @@ public static class MenuScene
         var home = UiKit.Stretch("Home", canvas);
 
         // A soft dark band behind the name so it reads over any car.
-        var band = UiKit.Widget("Band", home, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1920, 300));
+        var band = UiKit.Widget("Band", home, new Vector2(0.27f, 1f), new Vector2(0, -330), new Vector2(1300, 320));
         var bandImage = band.AddComponent<Image>();
         bandImage.Sprite = VerticalFade();
         bandImage.Color = new Color(0f, 0f, 0f, 0.55f);
         bandImage.RaycastTarget = false;
 
-        var title = UiKit.FittedLabel("Title", home, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(1400, 160), 140, UiTheme.TextMain, "VELTRIX");
+        var title = UiKit.FittedLabel("Title", home, new Vector2(0.27f, 1f), new Vector2(0, -300), new Vector2(900, 160), 140, UiTheme.TextMain, "VELTRIX");
         title.Font = GameFonts.LatinBold;
-        var accent = UiKit.Widget("Accent", home, new Vector2(0.5f, 1f), new Vector2(0, -222), new Vector2(360, 8));
+        var accent = UiKit.Widget("Accent", home, new Vector2(0.27f, 1f), new Vector2(0, -392), new Vector2(360, 8));
         var accentImage = accent.AddComponent<Image>();
         accentImage.Color = UiTheme.Amber;
         accentImage.CornerRadius = 5f;
@@ -100,9 +107,20 @@ public static class MenuScene
         tapImage.Color = Color.Clear;
         var tapButton = tap.AddComponent<Button>();
         tapButton.TargetGraphic = tapImage;
-        var prompt = UiKit.LocalizedLabel("Prompt", tap, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1000, 80), 52, UiTheme.TextMain, "str_tap_to_continue");
+        tapButton.OnClick.AddListener(tap.AddComponent<GUIPnTapContinueController>().GoToGarage);
+        var prompt = UiKit.LocalizedLabel("Prompt", tap, new Vector2(0.27f, 0.5f), new Vector2(0, -10), new Vector2(900, 80), 52, UiTheme.TextMain, "str_tap_to_continue");
         prompt.GameObject.AddComponent<TitlePulse>().label = prompt;
-        _ = menu;
+
+        // The privacy notice and the way out, above the tap.
+        EngineObject.Instantiate(SystemPopupsBuilder.Legal, home.Transform).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 120);
+        var exit = UiKit.Widget("Exit", home, new Vector2(0f, 0f), new Vector2(170, 180), new Vector2(220, 90));
+        var exitImage = exit.AddComponent<Image>();
+        exitImage.Color = UiTheme.Panel;
+        exitImage.CornerRadius = 18f;
+        UiKit.LocalizedLabel("Text", exit, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80), 38, UiTheme.TextMain, "str_exit");
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.TargetGraphic = exitImage;
+        exitButton.OnClick.AddListener(menu.ShowExitPanel);
         return home;
     }
 

@@ -34,8 +34,12 @@ public static class GameFonts
     /// <summary>The bold face for a language; the Chinese subset has one weight, so ZH keeps it.</summary>
     public static FontAsset BoldForLanguage(string code) => IsChinese(code) ? Chinese : LatinBold;
 
-    /// <summary>Makes texts that name no font draw with the language's face.</summary>
-    public static void Apply(string code) => UISystem.DefaultFont = ForLanguage(code);
+    /// <summary>Makes texts that name no font draw with the language's faces, regular and bold.</summary>
+    public static void Apply(string code)
+    {
+        UISystem.DefaultFont = ForLanguage(code);
+        UISystem.DefaultBoldFont = BoldForLanguage(code);
+    }
 
     /// <summary>Forgets the fonts so the next use reads the table's characters again (tests).</summary>
     internal static void Reset()

@@ -60,10 +60,19 @@ public class BackButton : ZORButtonCanvas
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape))
+        if (!Input.GetKeyUp(Key.Escape))
         {
-            ExecuteBackButtonAction();
+            return;
         }
+        // A desktop window has no system back on the title, so the key there asks whether to quit; close
+        // controls that run the back action on the title still do nothing.
+        if (backbuttonEnabled && PlayerScore.instance is null && FreeViewController.instance is not { UIEnabled: false }
+            && MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.Home } menu)
+        {
+            menu.ShowExitPanel();
+            return;
+        }
+        ExecuteBackButtonAction();
     }
 
     public override void OnPointerClick(Veltrix.Engine.UI.PointerEventData eventData) => instance.ExecuteBackButtonAction();
@@ -126,10 +135,6 @@ public class BackButton : ZORButtonCanvas
         var menu = MainMenuController.instance ?? throw new InvalidOperationException("no menu controller");
         switch (menu.actualScreen)
         {
-            // The desktop has no system back on the title, so the back key there asks whether to quit.
-            case MainMenuController.ScreenFlow.Home:
-                menu.ShowExitPanel();
-                break;
             case MainMenuController.ScreenFlow.Exit:
                 menu.CloseExitPanel();
                 break;
