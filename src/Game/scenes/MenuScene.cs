@@ -87,7 +87,7 @@ public static class MenuScene
         var home = UiKit.Stretch("Home", canvas);
 
         // A soft dark band behind the name so it reads over any car.
-        var band = UiKit.Widget("Band", home, new Vector2(0.27f, 1f), new Vector2(0, -330), new Vector2(1300, 320));
+        var band = UiKit.Widget("Band", home, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(1920, 320));
         var bandImage = band.AddComponent<Image>();
         bandImage.Sprite = VerticalFade();
         bandImage.Color = new Color(0f, 0f, 0f, 0.55f);
