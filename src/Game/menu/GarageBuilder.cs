@@ -389,10 +389,31 @@ public static class GarageBuilder
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = 0;
         image.FillClockwise = true;
-        image.CornerRadius = 145f;
+        // The fill is cut out of a disc, so the gauge reads as a ring around the hole.
+        image.Sprite = disc ??= Disc();
         image.Color = colour;
         image.RaycastTarget = false;
         return image;
+    }
+
+    private static Sprite? disc;
+
+    /// <summary>A white disc with a soft edge, for tinted round fills.</summary>
+    private static Sprite Disc()
+    {
+        const int size = 256;
+        var texture = new Texture2D("garage-disc", size, size);
+        var c = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                texture.SetPixel(x, y, Color.White.WithAlpha(Mathf.Clamp01(c - r)));
+            }
+        }
+        texture.Apply();
+        return Sprite.Create(texture);
     }
 
     private static Text PriceRow(GameObject parent, string name, Vector2 position)
