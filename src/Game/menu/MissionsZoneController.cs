@@ -314,27 +314,8 @@ public class MissionsZoneController : Behaviour
         }
     }
 
-    public void ShowBlockedAdvertising(bool reward)
-    {
-        if (lbBlockedText is not null)
-        {
-            lbBlockedText.Value = Localization.Get(reward ? "str_reward_locked" : "str_mission_locked");
-        }
-        if (flagBlockedShow)
-        {
-            CancelInvoke(nameof(HideBlockedAdvertising));
-        }
-        else
-        {
-            flagBlockedShow = true;
-            if (pnBlockedZoneOrMission is not null)
-            {
-                pnBlockedZoneOrMission.GameObject.SetActive(false);
-                pnBlockedZoneOrMission.GameObject.SetActive(true);
-            }
-        }
-        Invoke(nameof(HideBlockedAdvertising), ZonesSelectController.BLOCKED_NOTICE_TIME);
-    }
+    public void ShowBlockedAdvertising(bool reward) =>
+        LockedNotice.Show(this, pnBlockedZoneOrMission, lbBlockedText, ref flagBlockedShow, reward, nameof(HideBlockedAdvertising));
 
     public void HideBlockedAdvertising()
     {

@@ -16,7 +16,7 @@ public class ZonesSelectController : Behaviour
     public const float TIME_TO_CENTER_SCROLL = 2.0f;
     public const float FADE_TIME = 0.2f;
     public const float CARD_POP_INTERVAL = 0.1f;
-    public const float BLOCKED_NOTICE_TIME = 1f;
+    public const float BLOCKED_NOTICE_TIME = LockedNotice.SECONDS;
 
     public static ZonesSelectController? instance;
 
@@ -385,28 +385,8 @@ public class ZonesSelectController : Behaviour
 
     // ---- locked notice ----
 
-    public void ShowBlockedAdvertising(bool reward)
-    {
-        if (lbBlockedText is not null)
-        {
-            lbBlockedText.Value = Localization.Get(reward ? "str_reward_locked" : "str_mission_locked");
-        }
-        if (flagBlockedShow)
-        {
-            CancelInvoke(nameof(HideBlockedAdvertising));
-        }
-        else
-        {
-            flagBlockedShow = true;
-            if (pnBlockedZoneOrMission is not null)
-            {
-                // Off and on again: a fade-out still running must not hide the new notice.
-                pnBlockedZoneOrMission.GameObject.SetActive(false);
-                pnBlockedZoneOrMission.GameObject.SetActive(true);
-            }
-        }
-        Invoke(nameof(HideBlockedAdvertising), BLOCKED_NOTICE_TIME);
-    }
+    public void ShowBlockedAdvertising(bool reward) =>
+        LockedNotice.Show(this, pnBlockedZoneOrMission, lbBlockedText, ref flagBlockedShow, reward, nameof(HideBlockedAdvertising));
 
     public void HideBlockedAdvertising()
     {
