@@ -38,6 +38,11 @@ public class Popup_moneyReward : Behaviour
         if (PlayerData.instance is { } profile && !profile.zoneRewardsClaimed.Contains(zoneID))
         {
             profile.zoneRewardsClaimed.Add(zoneID);
+            // The bar counts this payment up after its coin burst.
+            if (TopBarController.instance is { } bar)
+            {
+                bar.fromZoneCompleted = true;
+            }
             BillingManager.instance?.Give(reward, CurrencyType.MONEY);
         }
         var back = BackButton.instance;
