@@ -58,7 +58,9 @@ public static class MenuScene
         // Pop-ups dim everything under them, the top bar included.
         var dim = UiKit.Stretch("PopupFade", canvasGo);
         var dimImage = dim.AddComponent<Image>();
-        dimImage.Color = UiTheme.Dim;
+        dimImage.Color = Color.Black;
+        // The dim fades its colour to full alpha: the group keeps the screen behind in view.
+        dim.AddComponent<CanvasGroup>().Alpha = UiTheme.Dim.A;
         dim.SetActive(false);
         menu.spFadePopups = dimImage;
         menu.popupContainer = UiKit.Stretch("Popups", canvasGo).Transform;
