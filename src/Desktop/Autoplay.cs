@@ -9,16 +9,18 @@ using Veltrix.Engine.UI;
 namespace Veltrix.Desktop;
 
 /// <summary>
-/// Plays a short scripted session by itself for smoke runs: lets the game start, presses a button named
-/// "Button" if the screen has one, saves frames as PNG when asked, and quits. Its pointer overrides the
+/// Plays a short scripted session by itself for smoke runs: lets the game start (a first run records consent
+/// behind its loading panel for about four seconds), taps the title into the garage (or presses a button named
+/// "Button" on a screen without a title), saves frames as PNG when asked, and quits. Its pointer overrides the
 /// window's while it presses.
 /// </summary>
 internal sealed class Autoplay(IInputSource window, Func<string, bool> saveScreenshot, string? screenshotDirectory) : IInputSource
 {
-    private const float EndTime = 4.5f;
-    private static readonly float[] ShotTimes = [1f, 2.5f, 4f];
-    private const float PressTime = 2f;
-    private const float ReleaseTime = 2.2f;
+    private const float EndTime = 8.5f;
+    private static readonly float[] ShotTimes = [1f, 5.5f, 8f];
+    private const float PressTime = 6f;
+    private const float ReleaseTime = 6.2f;
+    private static readonly string[] PressTargets = ["TapToContinue", "Button"];
 
     private int nextShot;
     private Vector2? pointer;
@@ -37,7 +39,8 @@ internal sealed class Autoplay(IInputSource window, Func<string, bool> saveScree
     public void AfterFrame(EngineRuntime runtime)
     {
         var t = runtime.TimeState.RealtimeDouble;
-        if (t >= PressTime && pointer is null && GameObject.Find("Button")?.GetComponent<RectTransform>() is { } button)
+        if (t >= PressTime && pointer is null && PressTargets.Select(GameObject.Find).FirstOrDefault(g => g is { ActiveInHierarchy: true })
+            ?.GetComponent<RectTransform>() is { } button)
         {
             pointer = button.GetScreenRect().Center;
             pressed = true;
