@@ -17,6 +17,9 @@ public class TrafficGenerator : Behaviour
     public const int POOL_CAP_MEDIUM = 25;
     public const int POOL_CAP_LOW = 15;
 
+    /// <summary>When the road is filled at the start, the nearest car stands this far ahead of the player (metres).</summary>
+    public const float FILL_NEAREST = 60f;
+
     private static InstanceCache<TrafficGenerator> cached;
 
     /// <summary>The lanes, which are also the spawn points.</summary>
@@ -43,6 +46,11 @@ public class TrafficGenerator : Behaviour
 
     /// <summary>Cars put on the road in this race (for the developer overlay and tests).</summary>
     public int spawnedCars;
+
+    /// <summary>The road ahead has been filled for the start of the race.</summary>
+    public bool roadFilled;
+
+    private bool waitingForStart;
 
     private readonly List<LaneWeight> freeLanes = [];
     private readonly List<LaneWeight> laneWeights = [];
@@ -82,6 +90,43 @@ public class TrafficGenerator : Behaviour
         var query = hub.trafficGenerationQuery;
         query.SetActualSpeedIndex(car.speed);
         generateVel = query.GetGenerationVel(activeCars.Count);
+        // Filled once, when the start countdown ends (not for a race already running when the generator wakes).
+        if (!RaceRules.GUI2GameController.raceStarted)
+        {
+            waitingForStart = true;
+        }
+        else if (waitingForStart && !roadFilled)
+        {
+            roadFilled = true;
+            FillRoadAhead();
+        }
+    }
+
+    /// <summary>
+    /// At the start the road ahead gets the section's least number of cars, spread from near the player to the
+    /// spawn point. Cars spawned only at the spawn point while the player is still slow drive away from it, and
+    /// the first seconds of a race would show an empty road.
+    /// </summary>
+    public void FillRoadAhead()
+    {
+        if (actualSection is not { } current || generationPoints.Length == 0 || generationPoints[0] is not { } first
+            || PlayerScore.instance?.playerState != PlayerScore.PlayerState.Alive)
+        {
+            return;
+        }
+        var count = Math.Min(current.minVehicles, current.maxVehicles - activeCars.Count);
+        var nearest = (VehicleController.instance?.Transform.Position.Z ?? 0f) + FILL_NEAREST;
+        var spawnZ = first.Transform.Position.Z + zTrafficSpawnOffset;
+        var placed = 0;
+        // A pool miss only clones a car, and a lane roll can come up empty: a few more attempts than cars.
+        for (var attempt = 0; placed < count && attempt < count * 4; attempt++)
+        {
+            var z = nearest + (spawnZ - nearest) * (placed + 0.5f) / count;
+            if (Spawn(z))
+            {
+                placed++;
+            }
+        }
     }
 
     /// <summary>Starts a section of the difficulty drawn for the current progress.</summary>
@@ -148,30 +193,36 @@ public class TrafficGenerator : Behaviour
     }
 
     /// <summary>One spawn attempt: a car of the next behaviour from the pool into a free lane. Failures are logged and skipped.</summary>
-    public void TrySpawn()
+    public void TrySpawn() => Spawn(null);
+
+    /// <summary>A spawn attempt at the spawn point, or at world z <paramref name="atZ"/> along the lane; true when a car went on the road.</summary>
+    private bool Spawn(float? atZ)
     {
         try
         {
             if (GetTrafficCar() is not { } car)
             {
-                return;
+                return false;
             }
             if (GetRandomAvailableLaneToSpawn() is not { } lane)
             {
-                return;
+                return false;
             }
             lane.AddCar(car);
             activeCars.Add(car);
             car.Transform.SetParent(lane.Transform, false);
-            car.Transform.LocalPosition = new Vector3(GameRandom.Shared.Range(-1f, 1f), 0f, zTrafficSpawnOffset);
+            var z = atZ is { } world ? world - lane.Transform.Position.Z : zTrafficSpawnOffset;
+            car.Transform.LocalPosition = new Vector3(GameRandom.Shared.Range(-1f, 1f), 0f, z);
             car.direction = lane.frontLane ? -1 : 1;
             car.SetupCarBehavior(nextTrafficCar!);
             car.GameObject.SetActive(true);
             spawnedCars++;
+            return true;
         }
         catch (Exception e)
         {
             Log.Warning("RecicleTraffic exception: " + e.Message);
+            return false;
         }
     }
 

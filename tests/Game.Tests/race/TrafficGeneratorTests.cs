@@ -218,4 +218,39 @@ public sealed class TrafficGeneratorTests
         Assert.Equal(2, traffic.generatedCars.Count);
         Assert.Equal(TrafficCarController.CarState.Disabled, behind.carState);
     }
+
+    /// <summary>
+    /// When the start countdown ends the road ahead gets the section's least number of cars, spread from near the
+    /// player to the spawn point, once; a race already running gets none.
+    /// </summary>
+    [Fact]
+    public void TheRaceStartFillsTheRoadAheadWithTheSectionsLeastNumberOfCarsOnce()
+    {
+        var (race, traffic) = Race();
+        using var _ = race;
+        var sedan = new TrafficCar { id = "sedan", model = TrafficCarModel.P_TrafficCar_Berlina, minSpeed = 60f, maxSpeed = 60f };
+        var section = new Section { id = "start", length = 500, minVehicles = 4, maxVehicles = 6 };
+        section.sectionsTrafficCars.Add(new SectionTrafficCarWeight(sedan, 1));
+        traffic.SetupSection(section);
+        // The spawn loop's first attempt is most of a second away.
+        race.Host.RunFrames(3);
+        Assert.Empty(traffic.activeCars);
+
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = false;
+        race.Host.RunFrames(1);
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = true;
+        race.Host.RunFrames(1);
+
+        var zs = traffic.activeCars.Select(c => c.Transform.Position.Z).Order().ToArray();
+        Assert.Equal(4, zs.Length);
+        Assert.True(zs[0] >= TrafficGenerator.FILL_NEAREST - 1f && zs[^1] <= TrafficRig.SpawnDistance, string.Join(", ", zs));
+        Assert.All(zs.Zip(zs.Skip(1)), p => Assert.True(p.Second - p.First > 20f, string.Join(", ", zs)));
+        Assert.True(traffic.activeCars.Select(c => c.currentTrafficLane).Distinct().Count() > 1);
+
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = false;
+        race.Host.RunFrames(1);
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = true;
+        race.Host.RunFrames(1);
+        Assert.Equal(4, traffic.activeCars.Count);
+    }
 }
