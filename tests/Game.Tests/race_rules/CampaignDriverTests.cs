@@ -28,13 +28,15 @@ public sealed class CampaignDriverTests
     /// over three traffic draws: the zone 1 missions a new player must win every time; the boss race of zone 4
     /// (a 13-overtake combo) may be lost to one unlucky draw.
     /// </summary>
+    private static readonly int[] Seeds = [1, 2, 3];
+
     [Theory]
     [InlineData(1, "0", 3)]
     [InlineData(5, "0", 3)]
     [InlineData(40, "4", 2)]
     public void TheDriverWinsTheMissionWithTheCarOwnedByThen(int mission, string car, int wins)
     {
-        var runs = new[] { 1, 2, 3 }.Select(seed => Drive(mission, car, seed)).ToArray();
+        var runs = Seeds.Select(seed => Drive(mission, car, seed)).ToArray();
         var report = "mission " + mission + " with car " + car + ": " + string.Join("; ", runs.Select(r => r.ToString()));
 
         Assert.True(runs.Count(r => r.Won) >= wins, report);
