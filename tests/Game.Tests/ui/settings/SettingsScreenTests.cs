@@ -157,3 +157,53 @@ public sealed class SettingsScreenTests
             (speedometer.speedCounter.Value, speedometer.speedUnits.Value, cockpit.speedText.Value, cockpit.unitText.Value));
     }
 }
+
+/// <summary>The settings screen in the real menu, and the older panels of the developer tools.</summary>
+public sealed class SettingsInTheMenuTests
+{
+    [Fact]
+    public void AfterALanguageChangeEveryLabelOnTheMenuIsInTheNewLanguage()
+    {
+        using var host = new HeadlessHost();
+        var menu = Menu.MenuFlowTests.Boot(host);
+        Assert.Equal("ZH", Localization.CurrentLanguage);
+        GUIUtils.instance!.ShowSettings();
+        host.RunSeconds(0.5f);
+        var screen = EngineObject.FindObjectOfType<SettingsController>()!;
+
+        screen.ChangeLanguageNext();
+        host.RunFrames(2);
+
+        Assert.Equal("EN", Localization.CurrentLanguage);
+        var labels = EngineObject.FindObjectsOfType<TextLocalize>().Where(l => l.key.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l => Assert.Equal(Localization.Get(l.key), l.text!.Value));
+        Assert.Equal(Localization.Get("str_btn_english"), screen.lbLanguageName!.Value);
+        Assert.Equal(Localization.Get("str_on"), screen.lbSFXStatus!.Value);
+        Assert.NotNull(menu.pnSettings);
+    }
+
+    [Fact]
+    public void WakingTheOlderPanelsKeepsTheStoredWheelAndTheirMuteIsStoredAndShown()
+    {
+        using var host = new HeadlessHost();
+        SaveFixture.Start(host);
+        DevelopmentBuild.IsOn = true;
+        var settings = ManagerPlayerSettings.instance!;
+        settings.control = ManagerPlayerSettings.Control.STWHEEL;
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var a = OlderSettingsBuilder.BuildCanvasPanel(canvas);
+        var b = OlderSettingsBuilder.BuildSpritePanel(canvas);
+        a.SetActive(true);
+        b.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(ManagerPlayerSettings.Control.STWHEEL, settings.control);
+
+        a.GetComponent<GUIPnSettings>()!.MuteMusic();
+        Assert.True(settings.musicMuted);
+        Assert.Equal(Localization.Get("str_off"), a.GetComponent<GUIPnSettings>()!.lbMusicValue!.Value);
+        DevelopmentBuild.IsOn = false;
+    }
+}
