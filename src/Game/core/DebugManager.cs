@@ -84,6 +84,10 @@ public class DebugManager : Behaviour
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        if (scene.Name == Constants.SCENE_MAIN_MENU && DevelopmentBuild.IsOn)
+        {
+            UI.OlderSettingsBuilder.BuildEntry();
+        }
         if (scene.Name != RACE_SCENE || !debugGameplay || !DevelopmentBuild.IsOn)
         {
             return;

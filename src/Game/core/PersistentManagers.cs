@@ -34,6 +34,8 @@ public static class PersistentManagers
         managers.AddComponent<BillingManager>();
         var vehicles = managers.AddComponent<Vehicles>();
         vehicles.gameVehicles = [.. catalogue];
+        // The games service: nothing here reads it while starting.
+        managers.AddComponent<ManagerSocial>();
         // Last: its enabled step needs every manager above awake and listening.
         return managers.AddComponent<ManagerData>();
     }

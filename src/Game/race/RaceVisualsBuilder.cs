@@ -51,7 +51,7 @@ public static class RaceVisualsBuilder
         visuals.speedeNeedleRange = info.SpeedNeedleRange;
         visuals.rpmNeedle = interior.Transform.Find(ModelNames.RpmDial + "/" + ModelNames.RpmNeedle);
         visuals.rpmNeedleMaxAngle = info.RpmNeedleMaxAngle;
-        (visuals.speedText, visuals.rpmText) = Readouts(interior);
+        (visuals.speedText, visuals.unitText, visuals.rpmText) = Readouts(interior);
 
         var shadow = car.AddComponent<ShadowCarController>();
         shadow.layer = Content.Road.RoadLayers.ShadowMask;
@@ -95,7 +95,7 @@ public static class RaceVisualsBuilder
     }
 
     /// <summary>A small digital display at the bottom of the cockpit view: speed, its unit and the gear.</summary>
-    private static (Text Speed, Text Gear) Readouts(GameObject interior)
+    private static (Text Speed, Text Unit, Text Gear) Readouts(GameObject interior)
     {
         var root = new GameObject("CockpitDisplay", interior.Transform);
         root.AddComponent<RectTransform>();
@@ -110,11 +110,12 @@ public static class RaceVisualsBuilder
         bg.CornerRadius = 18f;
         bg.RaycastTarget = false;
         var speed = Label(panel, "Speed", new Vector2(-40, 6), new Vector2(220, 100), 84, TextAnchor.MiddleRight, UiTheme.TextMain);
-        Label(panel, "Unit", new Vector2(110, -26), new Vector2(90, 40), 26, TextAnchor.MiddleLeft, UiTheme.TextDim).Value = "km/h";
+        var unit = Label(panel, "Unit", new Vector2(110, -26), new Vector2(90, 40), 26, TextAnchor.MiddleLeft, UiTheme.TextDim);
+        unit.Value = VehicleVisuals.UnitReadout(Core.ManagerPlayerSettings.Units.KMH);
         var gear = Label(panel, "Gear", new Vector2(122, 20), new Vector2(70, 70), 58, TextAnchor.MiddleCenter, UiTheme.Amber);
         speed.Value = "0";
         gear.Value = "1";
-        return (speed, gear);
+        return (speed, unit, gear);
     }
 
     private static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment, Color color)

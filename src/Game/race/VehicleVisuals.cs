@@ -41,6 +41,9 @@ public class VehicleVisuals : Behaviour
     public Vector2 speedeNeedleRange;
     public float needleSmooth = 5f;
     public Text? speedText;
+
+    /// <summary>The cockpit display's unit, following the player's units.</summary>
+    public Text? unitText;
     public Text? rpmText;
     public Slider? rpmSlider;
     public float wheelsRotateSpeed = -900f;
@@ -51,6 +54,7 @@ public class VehicleVisuals : Behaviour
     // The read-outs change a few times a second at most; the texts are only rebuilt when the number changes.
     private int shownSpeed = int.MinValue;
     private int shownGear = int.MinValue;
+    private ManagerPlayerSettings.Units? shownUnits;
 
     // Needles sweep more than half a turn, so they are eased by angle: easing rotations would take the short
     // way round and swing a falling needle forward past full scale.
@@ -122,7 +126,15 @@ public class VehicleVisuals : Behaviour
         }
         if (speedText is not null)
         {
-            var speed = SpeedReadout(car.kmh, ManagerPlayerSettings.instance?.units ?? ManagerPlayerSettings.Units.KMH);
+            var units = ManagerPlayerSettings.instance?.units ?? ManagerPlayerSettings.Units.KMH;
+            var speed = SpeedReadout(car.kmh, units);
+            if (unitText is not null && units != shownUnits)
+            {
+                shownUnits = units;
+                // A unit change rewrites the number too, even at the same figure.
+                shownSpeed = int.MinValue;
+                unitText.Value = UnitReadout(units);
+            }
             if (speed != shownSpeed)
             {
                 shownSpeed = speed;
@@ -141,6 +153,8 @@ public class VehicleVisuals : Behaviour
     }
 
     /// <summary>The speed shown in the cockpit: whole km/h, or miles per hour.</summary>
+    public static string UnitReadout(ManagerPlayerSettings.Units units) => units == ManagerPlayerSettings.Units.MPH ? "mph" : "km/h";
+
     public static int SpeedReadout(float kmh, ManagerPlayerSettings.Units units) =>
         Mathf.RoundToInt(units == ManagerPlayerSettings.Units.MPH ? kmh * MPH_PER_KMH : kmh);
 

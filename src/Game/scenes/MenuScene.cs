@@ -50,6 +50,8 @@ public static class MenuScene
 
         menu.pnHome = BuildTitle(canvasGo, menu);
         ZoneMapBuilder.Build(canvasGo, menu, ui);
+        // Above the top bar, whose settings button shows once the screen is linked.
+        menu.pnSettings = SettingsBuilder.Build(canvasGo, 95, 100).fade;
         TopBarBuilder.Build(canvasGo, menu);
         menu.pnExitGamePrefab = SystemPopupsBuilder.ExitPanel;
         ui.pnRateUsPrefab = SystemPopupsBuilder.RateUs;

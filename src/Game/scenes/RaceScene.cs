@@ -52,9 +52,11 @@ public static class RaceScene
         controller.countdownFX = Sound(controllerGo, "CountdownSound", GAMEPLAY_FX_SOUND_TYPE.RaceCountDown);
         var hud = RaceHudBuilder.Build(controller);
 
-        // The controls setup panel, over the whole interface, with the settings setters it works through.
-        var settings = new GameObject("Settings").AddComponent<SettingsController>();
-        controller.settingsFTUE = SettingsFTUEBuilder.Build(hud.root, settings);
+        // The settings screen over the pause panel, and the controls setup panel over the whole interface, which
+        // works through the screen's setters both before the first race and from the screen.
+        var settings = SettingsBuilder.Build(hud.root, 45, 70);
+        controller.settingsCanvas = settings.fade;
+        controller.settingsFTUE = settings.controls;
 
         // The visuals read and write the controller's cockpit flag, sun and cameras.
         RaceSceneLinks.Reset();

@@ -43,7 +43,7 @@ public sealed class MenuScreenMapTests
         new("interior workshop", Screen.Garage, m => m.GoToCustomizeCarInterior(), Screen.Interior, Screen.Garage),
         new("interior to exterior", Screen.Interior, m => m.GoToCustomizeExterior(), Screen.Exterior, Screen.Garage),
         new("a pop-up over the garage", Screen.Garage, _ => GUIUtils.instance!.ShowPnRateUsPopUp(), Screen.PopUp, Screen.Garage),
-        new("no settings screen in this build", Screen.Garage, m => m.OpenSettings(), Screen.Garage, Screen.Home),
+        new("the settings screen over the garage", Screen.Garage, m => m.OpenSettings(), Screen.Settings, Screen.Garage),
         new("no store in this build", Screen.Garage, m => m.GoToIAP(BillingManager.IAPAccessAttribution.TOP_BAR), Screen.Garage, Screen.Home),
         new("the back key on the title", Screen.Home, _ => { }, Screen.Home, Screen.Exit),
     ];

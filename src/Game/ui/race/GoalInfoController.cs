@@ -40,6 +40,14 @@ public class GoalInfoController : Behaviour
             originalDetailPos = detail.AnchoredPosition;
             originalDetailWidth = detail.SizeDelta.X;
         }
+        ShowTexts();
+    }
+
+    /// <summary>A language change shows the banner's texts again in the new language.</summary>
+    public void OnLocalize() => ShowTexts();
+
+    private void ShowTexts()
+    {
         var race = ManagerData.instance?.currentRace;
         actualMission = race?.game as Mission;
         if (actualMission is not null)
