@@ -57,6 +57,8 @@ public sealed class CampaignDriverTests
         using var host = new HeadlessHost(seed) { FrameSeconds = 1f / 30f };
         try
         {
+            // A race an earlier test left behind may still have the flag up; this race's own countdown sets it.
+            GUI2GameController.raceStarted = false;
             TestRaceSetup.Requested = true;
             TestRaceSetup.RuleId = TestRaceSetup.MissionPrefix + mission;
             TestRaceSetup.VehicleId = car;
