@@ -234,6 +234,8 @@ public class StateAppManager : SavableEntity
         {
             yield return new WaitForSecondsRealtime(elapsedTimeCooldown);
             stateAppData.AddTimeInApp(elapsedTimeCooldown);
+            // Stored as it grows, so a run that is killed outright loses a few seconds of it at most.
+            SaveData();
         }
     }
 
