@@ -33,7 +33,7 @@ internal static class CarViewer
         var frames = 0;
         var last = 0.0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!runtime.QuitRequested)
+        while (!runtime.QuitRequested && !QuitSignals.Received)
         {
             var now = clock.Elapsed.TotalSeconds;
             // Fixed steps when picturing, so every run draws the same frame.

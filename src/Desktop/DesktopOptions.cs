@@ -53,6 +53,9 @@ internal sealed record DesktopOptions
     /// <summary>Developer switch: a first run asks the consent question, as the country check would require.</summary>
     public bool AskConsent { get; init; }
 
+    /// <summary>The largest curved-world bend the developer view takes, either way.</summary>
+    public const float MaxBend = 100f;
+
     /// <summary>The default folder of saved data: the user's data folder.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Veltrix");
@@ -66,10 +69,10 @@ internal sealed record DesktopOptions
         var window = new Option<string?>("--window") { Description = "Window size, e.g. 1280x720", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window full screen" };
         var headless = new Option<bool>("--headless") { Description = "No window: run --frames N frames as fast as possible and print frame-time figures" };
-        var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then quit", HelpName = "N" };
+        var frames = new Option<string?>("--frames") { Description = "Number of frames to run, then quit", HelpName = "N" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play a scripted session by itself (smoke runs)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save frames as PNG into DIR during autoplay", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
+        var seed = new Option<string?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
         var timeServer = new Option<string[]>("--time-server")
         {
             Description = "Network time server host[:port] (port 123 by default); repeat to give several, tried in order",
@@ -116,7 +119,7 @@ internal sealed record DesktopOptions
         }
         if (result.Errors.Count > 0)
         {
-            error = result.Errors[0].Message;
+            error = Plain(result.Errors[0].Message);
             return null;
         }
 
@@ -125,10 +128,8 @@ internal sealed record DesktopOptions
             DataDirectory = result.GetValue(dataDir),
             Fullscreen = result.GetValue(fullscreen),
             Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames),
             Autoplay = result.GetValue(autoplay),
             ScreenshotDirectory = result.GetValue(screenshot),
-            Seed = result.GetValue(seed) ?? 1,
             TimeServers = result.GetValue(timeServer) ?? [],
             ViewCar = result.GetValue(viewCar),
             Cockpit = result.GetValue(cockpit),
@@ -138,12 +139,31 @@ internal sealed record DesktopOptions
             Car = result.GetValue(car),
             RaceEnvironment = result.GetValue(environment),
             Direction = result.GetValue(direction),
-            Sections = result.GetValue(sections)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
+            Sections = result.GetValue(sections)?.Split(',', StringSplitOptions.TrimEntries) ?? [],
             Race = result.GetValue(raceRule),
             Tier = result.GetValue(tier),
             ReportFps = result.GetValue(fps),
             AskConsent = result.GetValue(askConsent),
         };
+        if (result.GetValue(frames) is { } framesText)
+        {
+            if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
+            {
+                error = "--frames takes a positive whole number of frames, e.g. 600 (got '" + framesText + "')";
+                return null;
+            }
+            options = options with { Frames = count };
+        }
+        if (result.GetValue(seed) is { } seedText)
+        {
+            if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
+            {
+                error = "--seed takes a whole number from " + int.MinValue.ToString(CultureInfo.InvariantCulture) + " to " +
+                        int.MaxValue.ToString(CultureInfo.InvariantCulture) + ", e.g. 42 (got '" + seedText + "')";
+                return null;
+            }
+            options = options with { Seed = seedValue };
+        }
         if (options.Ambience is not ("day" or "sunset" or "fog"))
         {
             error = "--ambience takes day, sunset or fog (got '" + options.Ambience + "')";
@@ -154,9 +174,11 @@ internal sealed record DesktopOptions
             var xy = bendText.Split(',');
             if (xy.Length != 2 ||
                 !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var bx) ||
-                !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var by))
+                !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var by) ||
+                !float.IsFinite(bx) || !float.IsFinite(by) || MathF.Abs(bx) > MaxBend || MathF.Abs(by) > MaxBend)
             {
-                error = "--bend takes X,Y, e.g. 3,-1.5 (got '" + bendText + "')";
+                error = "--bend takes two numbers X,Y from -" + MaxBend.ToString(CultureInfo.InvariantCulture) + " to " +
+                        MaxBend.ToString(CultureInfo.InvariantCulture) + ", e.g. 3,-1.5 (got '" + bendText + "')";
                 return null;
             }
             options = options with { Bend = (bx, by) };
@@ -180,7 +202,8 @@ internal sealed record DesktopOptions
         {
             if (Veltrix.Game.Core.InternetTimeUtility.ParseServer(server) is null)
             {
-                error = "--time-server takes HOST or HOST:PORT, e.g. pool.ntp.org or 127.0.0.1:1123 (got '" + server + "')";
+                error = "--time-server takes a host name or address with an optional port from 1 to 65535: HOST, HOST:PORT or [IPv6]:PORT, " +
+                        "e.g. pool.ntp.org or 127.0.0.1:1123 (got '" + server + "')";
                 return null;
             }
         }
@@ -196,11 +219,6 @@ internal sealed record DesktopOptions
                 return null;
             }
             options = options with { WindowWidth = w, WindowHeight = h };
-        }
-        if (options.Frames is <= 0)
-        {
-            error = "--frames takes a positive number of frames";
-            return null;
         }
         if (options.Headless && options.Frames is null)
         {
@@ -233,11 +251,57 @@ internal sealed record DesktopOptions
             error = "--direction takes oneway or twoways (got '" + way + "')";
             return null;
         }
+        if (result.GetValue(sections) is { } sectionsText && (options.Sections.Count == 0 || options.Sections.Any(static id => id.Length == 0)))
+        {
+            error = "--sections takes traffic section ids separated by commas, e.g. s02_1,s04_1 (got '" + sectionsText + "')";
+            return null;
+        }
+        if (result.GetValue(dataDir) is { } folder && CheckDataDirectory(folder) is { } folderError)
+        {
+            error = folderError;
+            return null;
+        }
         if (options.Tier is { } tierName && tierName is not ("ultra_low" or "low" or "medium" or "high" or "ultra_high"))
         {
             error = "--tier takes ultra_low, low, medium, high or ultra_high (got '" + tierName + "')";
             return null;
         }
         return options;
+    }
+
+    /// <summary>Null when the folder exists (or can be made) and takes files; else what is wrong with it.</summary>
+    public static string? CheckDataDirectory(string folder)
+    {
+        const string Accepted = "--data-dir takes a folder the game can write to (made when missing)";
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            return Accepted + " (got an empty path)";
+        }
+        if (File.Exists(folder))
+        {
+            return Accepted + "; '" + folder + "' is a file";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Saves land there every frame that changes something: a folder that refuses a file is no good.
+            var probe = Path.Combine(folder, ".veltrix-write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Accepted + "; '" + folder + "' does not (" + e.Message + ")";
+        }
+    }
+
+    // The command-line library names .NET types when a value does not convert; the player needs the option's words.
+    private static string Plain(string message)
+    {
+        var typeAt = message.IndexOf(" as expected type ", StringComparison.Ordinal);
+        return typeAt < 0 ? message : message[..typeAt].Replace("Cannot parse argument", "Unusable value", StringComparison.Ordinal) +
+                                      ": this switch takes no value";
     }
 }

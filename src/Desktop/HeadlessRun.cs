@@ -28,7 +28,7 @@ internal static class HeadlessRun
             clock.Stop();
             times[i] = clock.Elapsed.TotalMilliseconds;
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (host.Runtime.QuitRequested)
+            if (host.Runtime.QuitRequested || QuitSignals.Received)
             {
                 frames = i + 1;
                 break;

@@ -20,7 +20,14 @@ internal static class Program
             return 2;
         }
 
+        if (ShippedRaces.Check(options, AppContext.BaseDirectory) is { } raceError)
+        {
+            Console.Error.WriteLine("veltrix: " + raceError + " (see --help)");
+            return 2;
+        }
+
         using var sink = Log.AddSink(ConsoleLog.Write);
+        using var signals = QuitSignals.Install();
         // Both runs build the game after this, so the wall clock searches with the given servers.
         if (options.TimeServers.Count > 0)
         {

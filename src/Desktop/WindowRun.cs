@@ -49,7 +49,7 @@ internal static class WindowRun
         var frames = 0;
         var fpsFrames = 0;
         var fpsStart = 0.0;
-        while (!runtime.QuitRequested)
+        while (!runtime.QuitRequested && !QuitSignals.Received)
         {
             if (window.IsMinimized)
             {

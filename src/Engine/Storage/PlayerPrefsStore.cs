@@ -10,7 +10,9 @@ namespace Veltrix.Engine.Storage;
 /// <c>{"coins":{"t":"i","v":120},"name":{"t":"s","v":"Ana"},"volume":{"t":"f","v":0.8}}</c>
 /// ("s" text, "i" 32-bit integer, "f" float in shortest round-trip form; a non-finite float is the string "NaN",
 /// "Infinity" or "-Infinity"). The file is replaced atomically: written to a temporary file beside it, flushed
-/// to disk, then renamed over it. A file that cannot be read is kept aside, never overwritten.
+/// to disk, then renamed over it (over the file a symbolic link points at, when it is one). A file whose
+/// structure cannot be read is kept aside, never overwritten; single damaged entries are dropped, named in the
+/// log, and a copy of the file is kept aside.
 /// </summary>
 public sealed class PlayerPrefsStore(string dataDirectory)
 {
@@ -143,30 +145,30 @@ public sealed class PlayerPrefsStore(string dataDirectory)
             // First run.
             return;
         }
+        Dictionary<string, object> read;
+        List<(string Key, string Why)> dropped;
         try
         {
-            foreach (var (key, value) in Parse(File.ReadAllBytes(FilePath)))
-            {
-                values[key] = value;
-            }
+            (read, dropped) = Parse(File.ReadAllBytes(FilePath));
         }
         catch (Exception e)
         {
-            values.Clear();
             KeepAside(e.Message);
+            return;
+        }
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
+        }
+        if (dropped.Count > 0)
+        {
+            KeepCopyOfDamaged(dropped, read.Count);
         }
     }
 
     private void KeepAside(string reason)
     {
-        string aside;
-        var n = 1;
-        do
-        {
-            aside = FilePath + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
-            n++;
-        }
-        while (File.Exists(aside) || Directory.Exists(aside));
+        var aside = FreeAsideName();
         try
         {
             File.Move(FilePath, aside, overwrite: false);
@@ -182,23 +184,61 @@ public sealed class PlayerPrefsStore(string dataDirectory)
         }
     }
 
+    private string FreeAsideName()
+    {
+        string aside;
+        var n = 1;
+        do
+        {
+            aside = FilePath + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
+            n++;
+        }
+        while (File.Exists(aside) || Directory.Exists(aside));
+        return aside;
+    }
+
+    // The readable entries stay in play; the file as it was is copied aside so the dropped ones are not lost.
+    private void KeepCopyOfDamaged(List<(string Key, string Why)> dropped, int kept)
+    {
+        var list = string.Join(", ", dropped.Select(static d => "'" + d.Key + "' (" + d.Why + ")"));
+        var aside = FreeAsideName();
+        try
+        {
+            File.Copy(FilePath, aside, overwrite: false);
+            Log.Warning("Prefs", FileName + " had damaged entries; dropped " + list + ", kept the other " +
+                                 kept.ToString(CultureInfo.InvariantCulture) + " and a copy of the file as " + Path.GetFileName(aside) + ".");
+        }
+        catch (Exception e)
+        {
+            writesBlocked = true;
+            failureReported = true;
+            Log.Error("Prefs", FileName + " had damaged entries (" + list + ") and could not be copied aside (" + e.Message +
+                               "); preferences will not be saved this run, so the file is not lost.");
+        }
+    }
+
     private void Write()
     {
         if (writesBlocked)
         {
             return;
         }
-        var temp = FilePath + ".tmp";
+        var target = FilePath;
+        var temp = target + ".tmp";
         try
         {
             var bytes = Serialize();
             Directory.CreateDirectory(DataDirectory);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A linked file is replaced where the link points, so the link stays.
+            target = WriteTarget();
+            temp = target + ".tmp";
+            ClearStaleTemp(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             dirty = false;
             waitingForChange = false;
             failureReported = false;
@@ -218,6 +258,46 @@ public sealed class PlayerPrefsStore(string dataDirectory)
             }
             waitingForChange = true;
             ReportWriteFailure(e);
+        }
+    }
+
+    /// <summary>The file a save replaces: the preferences file, or the file its symbolic link ends at.</summary>
+    private string WriteTarget()
+    {
+        var info = new FileInfo(FilePath);
+        if (info.LinkTarget is null)
+        {
+            return FilePath;
+        }
+        var final = info.ResolveLinkTarget(returnFinalTarget: true)
+            ?? throw new IOException(FileName + " is a link that cannot be followed");
+        if (final is DirectoryInfo || Directory.Exists(final.FullName))
+        {
+            throw new IOException(FileName + " links to a folder");
+        }
+        return final.FullName;
+    }
+
+    // A leftover from an interrupted save (or anything else in its place) would stop every save from here on.
+    private static void ClearStaleTemp(string temp)
+    {
+        var info = new FileInfo(temp);
+        if (info.LinkTarget is not null || File.Exists(temp))
+        {
+            File.Delete(temp);
+        }
+        else if (Directory.Exists(temp))
+        {
+            if (Directory.EnumerateFileSystemEntries(temp).Any())
+            {
+                var aside = temp + ".stale-" + Guid.NewGuid().ToString("N")[..8];
+                Directory.Move(temp, aside);
+                Log.Warning("Prefs", "A folder stood in the way of saving as " + Path.GetFileName(temp) + "; moved it to " + Path.GetFileName(aside) + ".");
+            }
+            else
+            {
+                Directory.Delete(temp);
+            }
         }
     }
 
@@ -271,25 +351,71 @@ public sealed class PlayerPrefsStore(string dataDirectory)
         return buffer;
     }
 
-    private static Dictionary<string, object> Parse(byte[] bytes)
+    /// <summary>
+    /// The readable entries, and the keys of those left out with why. Bytes that are not UTF-8 spoil only the
+    /// entry they sit in; a file whose structure does not parse throws.
+    /// </summary>
+    private static (Dictionary<string, object> Values, List<(string Key, string Why)> Dropped) Parse(byte[] bytes)
     {
-        ReadOnlyMemory<byte> text = bytes;
-        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            text = text[3..];
-        }
-        using var document = JsonDocument.Parse(text);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        var start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        var text = bytes[start..];
+        var badBytes = MaskInvalidUtf8(text);
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             throw new FormatException("the root is not an object");
         }
         var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var entry in root.EnumerateObject())
+        var dropped = new List<(string Key, string Why)>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            result[entry.Name] = ParseValue(entry.Value) ?? throw new FormatException("the value of '" + entry.Name + "' is not valid");
+            var from = reader.TokenStartIndex;
+            var key = reader.GetString() ?? "";
+            reader.Read();
+            using var value = JsonDocument.ParseValue(ref reader);
+            var to = reader.BytesConsumed;
+            if (badBytes.Exists(b => b >= from && b < to))
+            {
+                result.Remove(key);
+                dropped.Add((key, "not UTF-8"));
+            }
+            else if (ParseValue(value.RootElement) is { } parsed)
+            {
+                result[key] = parsed;
+            }
+            else
+            {
+                result.Remove(key);
+                dropped.Add((key, "not a value of its kind"));
+            }
         }
-        return result;
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+        {
+            throw new FormatException("the file does not end where its object does");
+        }
+        return (result, dropped);
+    }
+
+    // Each byte of an invalid UTF-8 sequence becomes '?', in place, so offsets still name the entry it spoils.
+    private static List<long> MaskInvalidUtf8(byte[] text)
+    {
+        var bad = new List<long>();
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(text.AsSpan(i), out _, out var used) == OperationStatus.Done)
+            {
+                i += used;
+                continue;
+            }
+            for (var k = 0; k < used; k++)
+            {
+                text[i + k] = (byte)'?';
+                bad.Add(i + k);
+            }
+            i += Math.Max(1, used);
+        }
+        return bad;
     }
 
     private static object? ParseValue(JsonElement entry)

@@ -113,6 +113,15 @@ public class BillingManager : SavableEntity
         {
             text = "";
         }
+        else if (record.moneyCurrency is not { amount: >= 0, type: CurrencyType.MONEY })
+        {
+            // A balance no play can reach: kept aside like any unreadable record.
+            Log.Error("Unreadable record under " + BILLING_MANAGER_KEY + ", defaults apply: the balance " +
+                      (record.moneyCurrency is null ? "is missing" : "of " + record.moneyCurrency.amount + " is impossible"));
+            PlayerPrefs.SetString(BILLING_MANAGER_KEY + UNREADABLE_SUFFIX, text);
+            record = new BillingData();
+            text = "";
+        }
         billingData = record;
         return text;
     }
@@ -129,7 +138,7 @@ public class BillingManager : SavableEntity
             Log.Info("BILLING GiveInitialSC: " + remoteData.init_sc);
             var previous = GetBalance(CurrencyType.MONEY);
             var localGrant = ManagerData.instance?.baseSCQuery.GetInitSC() ?? 0;
-            billingData.moneyCurrency.amount = Math.Max(0, previous + remoteData.init_sc - localGrant);
+            billingData.moneyCurrency.amount = (int)Math.Clamp((long)previous + remoteData.init_sc - localGrant, 0L, int.MaxValue);
             billingData.isLocalCurrencyLocalGiven = true;
             billingData.isRemoteCurrencyLocalGiven = true;
             OnBalanceChanged?.Invoke(previous);
@@ -142,7 +151,7 @@ public class BillingManager : SavableEntity
         var previous = GetBalance(CurrencyType.MONEY);
         foreach (var currency in deposit.currencies)
         {
-            Add(currency.type, doubleReward ? currency.amount * 2 : currency.amount);
+            Add(currency.type, doubleReward ? currency.amount * 2L : currency.amount);
         }
         OnBalanceChangedLaunchEvent(previous);
     }
@@ -173,7 +182,7 @@ public class BillingManager : SavableEntity
         var previous = GetBalance(CurrencyType.MONEY);
         foreach (var currency in debit.currencies)
         {
-            Add(currency.type, -currency.amount);
+            Add(currency.type, -(long)currency.amount);
         }
         OnBalanceChangedLaunchEvent(previous);
     }
@@ -227,11 +236,13 @@ public class BillingManager : SavableEntity
         LoadData();
     }
 
-    private void Add(CurrencyType type, int amount)
+    // Saturates: a grant at the top of the range stops there instead of wrapping to a debt, and no charge
+    // takes the balance below nothing.
+    private void Add(CurrencyType type, long amount)
     {
         if (type == CurrencyType.MONEY)
         {
-            billingData.moneyCurrency.amount += amount;
+            billingData.moneyCurrency.amount = (int)Math.Clamp(billingData.moneyCurrency.amount + amount, 0L, int.MaxValue);
         }
     }
 

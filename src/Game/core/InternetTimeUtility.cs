@@ -21,6 +21,15 @@ public class InternetTimeUtility : Behaviour
     public const float TIME_FOR_TRY_AGAIN = 5.0f;
     public const int DefaultPort = 123;
 
+    /// <summary>The longest pause between two searches of a failing list, in real seconds.</summary>
+    public const float MAX_TIME_FOR_TRY_AGAIN = 60f;
+
+    /// <summary>How far before the build an answer may lie (clock and time-zone slack of the build machine).</summary>
+    public static readonly TimeSpan EarliestBeforeBuild = TimeSpan.FromDays(1);
+
+    /// <summary>How far after the build an answer may lie before it is taken for a broken server.</summary>
+    public static readonly TimeSpan LatestAfterBuild = TimeSpan.FromDays(5 * 365);
+
     /// <summary>Socket send and receive time-outs, in milliseconds.</summary>
     private const int SocketTimeoutMs = 3500;
 
@@ -32,6 +41,9 @@ public class InternetTimeUtility : Behaviour
     public DateTime? dateStatic;
     public bool receiving;
     public float currentTimeStartTimeOut;
+
+    // Whether the last search found no server; the log says so once, and once more when one answers again.
+    private bool failing;
 
     /// <summary>Raised once per accepted answer.</summary>
     public static event Action? OnInternetTimeIsReady;
@@ -82,12 +94,15 @@ public class InternetTimeUtility : Behaviour
     private IEnumerator Search()
     {
         var list = servers;
+        var pause = TIME_FOR_TRY_AGAIN;
+        var failures = new List<string>();
         while (true)
         {
             if (HasTimeFromInternet())
             {
                 yield break;
             }
+            failures.Clear();
             foreach (var server in list.ToArray())
             {
                 using var attempt = new Attempt(server);
@@ -95,6 +110,11 @@ public class InternetTimeUtility : Behaviour
                 yield return new WaitForSecondsRealtime(TIME_BETWEEN_SERVER);
                 if (attempt.Result is { } time)
                 {
+                    if (failing)
+                    {
+                        failing = false;
+                        Log.Info("Network time: " + server + " answers again");
+                    }
                     dateStatic = time;
                     timeFromInternet = time;
                     // Dated from the reply, not from the pause after it, so the extrapolation does not lag.
@@ -106,9 +126,17 @@ public class InternetTimeUtility : Behaviour
                     }
                     yield break;
                 }
+                failures.Add(server + " " + attempt.Failure);
                 dateStatic = null;
             }
-            yield return new WaitForSecondsRealtime(TIME_FOR_TRY_AGAIN);
+            if (!failing)
+            {
+                failing = true;
+                Log.Warning("Network time: no server answered (" + string.Join("; ", failures) + "); trying again, less and less often");
+            }
+            // Offline for long, the list is asked less and less often, never less than once a minute.
+            yield return new WaitForSecondsRealtime(pause);
+            pause = Math.Min(pause * 2f, MAX_TIME_FOR_TRY_AGAIN);
         }
     }
 
@@ -135,28 +163,60 @@ public class InternetTimeUtility : Behaviour
             {
                 return null;
             }
+            return IPAddress.TryParse(host, out var v6) && v6.AddressFamily == AddressFamily.InterNetworkV6 ? (host, port) : null;
         }
-        else
+        var colon = s.LastIndexOf(':');
+        if (colon >= 0 && s.IndexOf(':', StringComparison.Ordinal) != colon)
         {
-            var colon = s.LastIndexOf(':');
-            if (colon >= 0 && s.IndexOf(':', StringComparison.Ordinal) == colon)
-            {
-                host = s[..colon];
-                if (!TryPort(s[(colon + 1)..], out port))
-                {
-                    return null;
-                }
-            }
-            else
-            {
-                host = s;
-            }
+            // Several colons: only a bare IPv6 literal, on the default port.
+            return IPAddress.TryParse(s, out var bare) && bare.AddressFamily == AddressFamily.InterNetworkV6 ? (s, port) : null;
         }
-        return host.Length == 0 ? null : (host, port);
+        host = colon >= 0 ? s[..colon] : s;
+        if (colon >= 0 && !TryPort(s[(colon + 1)..], out port))
+        {
+            return null;
+        }
+        return Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4 ? (host, port) : null;
     }
 
     private static bool TryPort(string text, out int port) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and <= 65535;
+
+    /// <summary>
+    /// The transmit time of a plausible server reply to a request that carried <paramref name="sent"/> as its
+    /// transmit timestamp; null with the reason otherwise. A reply must be a server's (mode 4) of version 3 or
+    /// 4, from a synchronised server (stratum 1 to 15, leap indicator not 3), echo our timestamp as its
+    /// originate timestamp, and tell a time within the window around the build date.
+    /// </summary>
+    public static DateTime? CheckReply(ReadOnlySpan<byte> reply, ReadOnlySpan<byte> sent, out string reason)
+    {
+        if (reply.Length < 48)
+        {
+            reason = "reply of " + reply.Length + " bytes";
+            return null;
+        }
+        var leap = reply[0] >> 6;
+        var version = (reply[0] >> 3) & 7;
+        var mode = reply[0] & 7;
+        var stratum = reply[1];
+        reason = mode != 4 ? "not a server reply (mode " + mode + ")"
+            : version is not (3 or 4) ? "version " + version
+            : stratum is 0 or > 15 ? "stratum " + stratum + " (not synchronised)"
+            : leap == 3 ? "server clock not synchronised"
+            : !reply.Slice(24, 8).SequenceEqual(sent) ? "reply to another request"
+            : "";
+        if (reason.Length > 0)
+        {
+            return null;
+        }
+        var build = BuildDate.Date();
+        if (ReadTransmitTime(reply) is not { } time || time < build - EarliestBeforeBuild || time > build + LatestAfterBuild)
+        {
+            reason = "implausible time";
+            return null;
+        }
+        return time;
+    }
 
     /// <summary>The transmit timestamp of a reply, or null for the discarded all-zero value or a short packet.</summary>
     public static DateTime? ReadTransmitTime(ReadOnlySpan<byte> reply)
@@ -175,13 +235,18 @@ public class InternetTimeUtility : Behaviour
     /// <summary>One request to one server, with its own socket and flags, so searches side by side do not mix.</summary>
     private sealed class Attempt(string server) : IDisposable
     {
-        private readonly byte[] buffer = new byte[48];
+        private readonly byte[] request = new byte[48];
+        // Room for the optional authenticator, which is not read.
+        private readonly byte[] buffer = new byte[68];
         private Socket? socket;
         private volatile bool done;
         private int received;
         private Exception? receiveError;
 
         public DateTime? Result { get; private set; }
+
+        /// <summary>Why no time came of it, for the log.</summary>
+        public string Failure { get; private set; } = "";
 
         /// <summary>Real time since start-up when the reply was read.</summary>
         public float AnsweredAt { get; private set; }
@@ -191,10 +256,12 @@ public class InternetTimeUtility : Behaviour
         public IEnumerator Run(InternetTimeUtility owner)
         {
             Result = null;
-            buffer[0] = 0x1B;
+            // Version 3, client mode; a random transmit timestamp the server must echo as its originate timestamp.
+            request[0] = 0x1B;
+            System.Security.Cryptography.RandomNumberGenerator.Fill(request.AsSpan(40, 8));
             if (ParseServer(server) is not var (host, port))
             {
-                Log.Warning(server + " ERROR En primer catch not a server address");
+                Failure = "not a server address";
                 yield break;
             }
             if (!IPAddress.TryParse(host, out var address))
@@ -207,7 +274,7 @@ public class InternetTimeUtility : Behaviour
                 }
                 catch (Exception e)
                 {
-                    Log.Warning(server + " ERROR En primer catch " + e.Message);
+                    Failure = e.Message;
                     yield break;
                 }
                 var lookupStarted = Time.RealtimeSinceStartup;
@@ -215,20 +282,20 @@ public class InternetTimeUtility : Behaviour
                 {
                     if (Time.RealtimeSinceStartup - lookupStarted > TIME_OUT_IN_SECONDS)
                     {
-                        Log.Warning("ERROR time out expired");
+                        Failure = "time out expired";
                         yield break;
                     }
                     yield return null;
                 }
                 if (!lookup.IsCompletedSuccessfully)
                 {
-                    Log.Warning(server + " ERROR En primer catch " + (lookup.Exception?.InnerException?.Message ?? "name lookup failed"));
+                    Failure = lookup.Exception?.InnerException?.Message ?? "name lookup failed";
                     yield break;
                 }
                 address = Array.Find(lookup.Result, a => a.AddressFamily == AddressFamily.InterNetwork);
                 if (address is null)
                 {
-                    Log.Warning(server + " ERROR En primer catch no IPv4 address");
+                    Failure = "no IPv4 address";
                     yield break;
                 }
             }
@@ -241,7 +308,7 @@ public class InternetTimeUtility : Behaviour
                 };
                 // A connected datagram socket only takes replies from the address it asked.
                 socket.Connect(new IPEndPoint(address, port));
-                socket.Send(buffer);
+                socket.Send(request);
                 owner.receiving = true;
                 owner.currentTimeStartTimeOut = Time.RealtimeSinceStartup;
                 BeginReceive(socket);
@@ -249,7 +316,7 @@ public class InternetTimeUtility : Behaviour
             catch (Exception e)
             {
                 Close();
-                Log.Warning(server + " ERROR En primer catch " + e.Message);
+                Failure = e.Message;
                 yield break;
             }
 
@@ -258,7 +325,7 @@ public class InternetTimeUtility : Behaviour
             {
                 if (Time.RealtimeSinceStartup - started > TIME_OUT_IN_SECONDS)
                 {
-                    Log.Warning("ERROR time out expired");
+                    Failure = "time out expired";
                     Close();
                     owner.receiving = false;
                     yield break;
@@ -274,17 +341,14 @@ public class InternetTimeUtility : Behaviour
                 {
                     throw receiveError;
                 }
-                if (received < 48)
-                {
-                    throw new FormatException("reply of " + received + " bytes");
-                }
-                Result = ReadTransmitTime(buffer);
+                Result = CheckReply(buffer.AsSpan(0, received), request.AsSpan(40, 8), out var reason);
+                Failure = reason;
                 AnsweredAt = Time.RealtimeSinceStartup;
             }
             catch (Exception e)
             {
                 Result = null;
-                Log.Warning(server + " ERROR en el segundo catch " + e.Message);
+                Failure = e.Message;
             }
         }
 

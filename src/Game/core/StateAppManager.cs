@@ -19,6 +19,9 @@ public class StateAppManager : SavableEntity
     /// <summary>Real seconds between reachability checks.</summary>
     public const float CHECK_INTERNET_PERIOD = 10f;
 
+    /// <summary>The longest pause between two checks while offline, in real seconds.</summary>
+    public const float MAX_CHECK_INTERNET_PERIOD = 60f;
+
     private static InstanceCache<StateAppManager> cached;
 
     public enum ASPECT_RATIO
@@ -63,6 +66,7 @@ public class StateAppManager : SavableEntity
     public bool isInternetAvailable;
     public Constants.Games game = Constants.Games.Car;
 
+    private bool reachabilityKnown;
     private Coroutine? reachabilityLoop;
     private Coroutine? timeCounter;
 
@@ -230,15 +234,20 @@ public class StateAppManager : SavableEntity
         {
             yield return new WaitForSecondsRealtime(elapsedTimeCooldown);
             stateAppData.AddTimeInApp(elapsedTimeCooldown);
+            // Stored as it grows, so a run that is killed outright loses a few seconds of it at most.
+            SaveData();
         }
     }
 
+    // Offline, the check comes less and less often, up to once a minute; the first retry keeps the period.
     private IEnumerator ReachabilityLoop()
     {
+        var pause = CHECK_INTERNET_PERIOD;
         while (true)
         {
             yield return CheckInternetOnce();
-            yield return new WaitForSecondsRealtime(CHECK_INTERNET_PERIOD);
+            yield return new WaitForSecondsRealtime(pause);
+            pause = isInternetAvailable ? CHECK_INTERNET_PERIOD : Math.Min(pause * 2f, MAX_CHECK_INTERNET_PERIOD);
         }
     }
 
@@ -251,10 +260,17 @@ public class StateAppManager : SavableEntity
         {
             yield return null;
         }
+        var was = reachabilityKnown ? isInternetAvailable : (bool?)null;
         isInternetAvailable = probe.Reachable;
-        if (!isInternetAvailable)
+        reachabilityKnown = true;
+        // Only a change is news: lost (or missing from the start), then found again.
+        if (!isInternetAvailable && was != false)
         {
             Log.Warning("No internet: " + address + " " + probe.Error);
+        }
+        else if (isInternetAvailable && was == false)
+        {
+            Log.Info("Internet reachable again: " + address);
         }
         OnInternetChecked?.Invoke(isInternetAvailable);
     }

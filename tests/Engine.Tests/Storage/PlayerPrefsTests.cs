@@ -254,4 +254,76 @@ public sealed class PlayerPrefsTests
         Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
         Assert.Equal("x", File.ReadAllText(notAFolder));
     }
+
+    // '¤' stands for a byte that is not UTF-8 (0xFF).
+    [Theory]
+    [InlineData("""{"a":{"t":"i","v":1},"b":{"t":"i","v":"x"},"c":{"t":"s","v":"kept"}}""")]
+    [InlineData("""{"a":{"t":"i","v":1},"b":{"t":"q","v":1},"c":{"t":"s","v":"kept"}}""")]
+    [InlineData("""{"a":{"t":"i","v":1},"b":{"t":"i","v":99999999999},"c":{"t":"s","v":"kept"}}""")]
+    [InlineData("""{"a":{"t":"i","v":1},"b":{"t":"s","v":"caf¤"},"c":{"t":"s","v":"kept"}}""")]
+    [InlineData("""{"a":{"t":"i","v":1},"b¤":{"t":"s","v":"x"},"c":{"t":"s","v":"kept"}}""")]
+    [InlineData("""{"a":{"t":"i","v":1},"b":[1,2],"c":{"t":"s","v":"kept"}}""")]
+    public void ADamagedEntryIsDroppedAloneAndNamedAndTheFileIsCopiedAside(string content)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PlayerPrefsStore.FileName);
+        var original = content.Split('¤').Select(System.Text.Encoding.UTF8.GetBytes)
+            .Aggregate((x, y) => [.. x, 0xFF, .. y]);
+        File.WriteAllBytes(file, original);
+        using var log = new LogRecorder();
+        using (var host = new HeadlessHost(dataDirectory: folder.Path))
+        {
+            Assert.Equal((1, "kept"), (PlayerPrefs.GetInt("a"), PlayerPrefs.GetString("c")));
+            Assert.False(PlayerPrefs.HasKey("b"));
+            PlayerPrefs.SetInt("fresh", 2);
+            host.Step();
+        }
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal((LogLevel.Warning, "Prefs"), (warning.Level, warning.Category));
+        Assert.Contains("'b", warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("'a'", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("prefs.json.corrupt-1", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(file + ".corrupt-1"));
+        Assert.StartsWith("""{"a":{"t":"i","v":1},"c":{"t":"s","v":"kept"},"fresh":""", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStaleTemporaryFolderIsClearedSoSavesGoOn()
+    {
+        using var folder = new TempFolder();
+        var temp = folder.File(PlayerPrefsStore.FileName + ".tmp");
+        Directory.CreateDirectory(temp);
+        Directory.CreateDirectory(Path.Combine(temp, "inside"));
+        using (var host = new HeadlessHost(dataDirectory: folder.Path))
+        {
+            PlayerPrefs.SetInt("a", 1);
+            host.Step();
+        }
+
+        Assert.Equal("""{"a":{"t":"i","v":1}}""", File.ReadAllText(folder.File(PlayerPrefsStore.FileName)));
+        Assert.False(Directory.Exists(temp));
+        // What was inside the folder is moved, not deleted.
+        Assert.Single(Directory.GetDirectories(folder.Path, "prefs.json.tmp.stale-*"));
+    }
+
+    [Fact]
+    public void ALinkedPrefsFileIsSavedWhereTheLinkPointsAndStaysALink()
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var real = elsewhere.File("my-prefs.json");
+        File.WriteAllText(real, """{"a":{"t":"i","v":1}}""");
+        var link = folder.File(PlayerPrefsStore.FileName);
+        File.CreateSymbolicLink(link, real);
+        using (var host = new HeadlessHost(dataDirectory: folder.Path))
+        {
+            PlayerPrefs.SetInt("b", 2);
+            host.Step();
+        }
+
+        Assert.Equal(real, new FileInfo(link).LinkTarget);
+        Assert.Equal("""{"a":{"t":"i","v":1},"b":{"t":"i","v":2}}""", File.ReadAllText(real));
+        Assert.Equal([link], Directory.GetFileSystemEntries(folder.Path));
+    }
 }

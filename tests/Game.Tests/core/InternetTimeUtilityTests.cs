@@ -6,7 +6,9 @@ namespace Veltrix.Game.Tests.Core;
 
 public sealed class InternetTimeUtilityTests
 {
-    private const uint Year2020 = SntpResponder.Year2020;
+    private static readonly uint BuildDay = SntpResponder.BuildDay;
+
+    private static DateTime BuildDayDate => BuildDate.Date().Date;
 
     /// <summary>Steps frames with a little real time between them, so loopback replies arrive as they would.</summary>
     private static int RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames)
@@ -42,7 +44,7 @@ public sealed class InternetTimeUtilityTests
 
             // Half a second of fraction, the half-second pause after the reply, and the two seconds.
             var now = clock.GetTimeFromInternet();
-            Assert.InRange((now - new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc)).TotalSeconds, 2.95, 3.1);
+            Assert.InRange((now - BuildDayDate).TotalSeconds, 2.95, 3.1);
             Assert.Equal(1, raised);
             Assert.Equal(1, server.Requests);
         }
@@ -57,10 +59,19 @@ public sealed class InternetTimeUtilityTests
     [InlineData(SntpResponder.Reply.Short)]
     [InlineData(SntpResponder.Reply.Zero)]
     [InlineData(SntpResponder.Reply.FromOtherPort)]
+    [InlineData(SntpResponder.Reply.RandomBytes)]
+    [InlineData(SntpResponder.Reply.Year1900)]
+    [InlineData(SntpResponder.Reply.Year2035)]
+    [InlineData(SntpResponder.Reply.AllOnes)]
+    [InlineData(SntpResponder.Reply.ClientMode)]
+    [InlineData(SntpResponder.Reply.Version1)]
+    [InlineData(SntpResponder.Reply.KissOfDeath)]
+    [InlineData(SntpResponder.Reply.Unsynchronised)]
+    [InlineData(SntpResponder.Reply.NotOurRequest)]
     public void ABadServerIsPassedOverForTheNextOne(SntpResponder.Reply first)
     {
         using var host = new HeadlessHost();
-        using var bad = new SntpResponder(first, Year2020 + 3600);
+        using var bad = new SntpResponder(first, BuildDay + 3600);
         using var good = new SntpResponder(SntpResponder.Reply.Good);
         var clock = NewClock();
         clock.Init([bad.Address, good.Address]);
@@ -68,7 +79,7 @@ public sealed class InternetTimeUtilityTests
         var frames = RunUntil(host, clock.HasTimeFromInternet, 1200);
 
         Assert.Equal(1, bad.Requests);
-        Assert.Equal(2020, clock.GetTimeFromInternet().Year);
+        Assert.Equal(BuildDayDate, clock.GetTimeFromInternet().Date);
         Assert.Equal(0, clock.GetTimeFromInternet().Hour); // never the bad server's hour
         if (first is SntpResponder.Reply.Silent or SntpResponder.Reply.FromOtherPort)
         {
@@ -94,10 +105,63 @@ public sealed class InternetTimeUtilityTests
         Assert.Equal(DateTime.MinValue, clock.GetTimeFromInternet());
     }
 
+    [Fact]
+    public void OfflineTheFailureIsLoggedOnceAndTheListIsAskedLessAndLessOften()
+    {
+        using var host = new HeadlessHost();
+        using var dead = new SntpResponder(SntpResponder.Reply.Zero);
+        using var log = new Support.LogRecorder();
+        var clock = NewClock();
+        clock.Init([dead.Address, "not a server"]);
+        var requestsAt = new List<int>();
+        for (var minute = 1; minute <= 10; minute++)
+        {
+            var end = Veltrix.Engine.Timing.Time.RealtimeSinceStartup + 60f;
+            while (Veltrix.Engine.Timing.Time.RealtimeSinceStartup < end)
+            {
+                host.Step();
+                if (clock.receiving)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+            requestsAt.Add(dead.Requests);
+        }
+
+        Assert.Single(log.Lines, l => l.StartsWith("Network time: no server answered", StringComparison.Ordinal));
+        Assert.Single(log.Lines);
+        // Pauses of 5, 10, 20, 40 s, then one a minute: a pass or two a minute once the first minute is over.
+        Assert.InRange(requestsAt[0], 3, 5);
+        for (var m = 1; m < requestsAt.Count; m++)
+        {
+            Assert.InRange(requestsAt[m] - requestsAt[m - 1], 0, 2);
+        }
+        Assert.False(clock.HasTimeFromInternet());
+    }
+
+    [Fact]
+    public void AfterAFailureAGoodAnswerIsLoggedAsFoundAgain()
+    {
+        using var host = new HeadlessHost();
+        using var dead = new SntpResponder(SntpResponder.Reply.Zero);
+        using var log = new Support.LogRecorder();
+        var clock = NewClock();
+        clock.Init([dead.Address]);
+        RunUntil(host, () => log.Lines.Count == 1, 600);
+        using var good = new SntpResponder(SntpResponder.Reply.Good);
+        clock.Init([good.Address]);
+
+        RunUntil(host, clock.HasTimeFromInternet, 600);
+
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Network time:", StringComparison.Ordinal)));
+        Assert.Contains(log.Lines, l => l == "Network time: " + good.Address + " answers again");
+    }
+
     [Theory]
     [InlineData("time.example.org", "time.example.org", 123)]
     [InlineData("127.0.0.1:40123", "127.0.0.1", 40123)]
     [InlineData("[::1]:5000", "::1", 5000)]
+    [InlineData("fe80::1", "fe80::1", 123)]
     [InlineData("  pool.example.net  ", "pool.example.net", 123)]
     public void ServersAreWrittenHostAndOptionalPort(string text, string host, int port) =>
         Assert.Equal((host, port), InternetTimeUtility.ParseServer(text));
@@ -108,6 +172,10 @@ public sealed class InternetTimeUtilityTests
     [InlineData("host:70000")]
     [InlineData("host:abc")]
     [InlineData(":123")]
+    [InlineData("::::")]
+    [InlineData("a b c")]
+    [InlineData("[nonsense]:123")]
+    [InlineData("host_name!")]
     public void UnusableServersAreRefused(string text) => Assert.Null(InternetTimeUtility.ParseServer(text));
 
     [Fact]

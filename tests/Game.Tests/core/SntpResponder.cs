@@ -6,8 +6,8 @@ namespace Veltrix.Game.Tests.Core;
 /// <summary>An SNTP responder on 127.0.0.1 that answers each request as told.</summary>
 public sealed class SntpResponder : IDisposable
 {
-    /// <summary>2020-01-01 00:00:00 UTC in NTP seconds.</summary>
-    public const uint Year2020 = 3_786_825_600;
+    /// <summary>Midnight (UTC) of the game's build day in NTP seconds: a time any good server could tell.</summary>
+    public static readonly uint BuildDay = SecondsOf(Veltrix.Game.Core.BuildDate.Date().Date);
 
     /// <summary>Seconds from the NTP epoch (1900) to the Unix epoch.</summary>
     private const long UnixOffset = 2_208_988_800;
@@ -19,6 +19,17 @@ public sealed class SntpResponder : IDisposable
         Short,
         Zero,
         FromOtherPort,
+
+        // Answers no real server gives; each must be taken for a failed attempt.
+        RandomBytes,
+        Year1900,
+        Year2035,
+        AllOnes,
+        ClientMode,
+        Version1,
+        KissOfDeath,
+        Unsynchronised,
+        NotOurRequest,
     }
 
     private readonly UdpClient socket = new(new IPEndPoint(IPAddress.Loopback, 0));
@@ -27,7 +38,11 @@ public sealed class SntpResponder : IDisposable
     private volatile bool stopping;
 
     /// <summary>Answers with the given whole NTP seconds and half a second of fraction.</summary>
-    public SntpResponder(Reply reply, uint seconds = Year2020)
+    public SntpResponder(Reply reply) : this(reply, BuildDay)
+    {
+    }
+
+    public SntpResponder(Reply reply, uint seconds)
     {
         thread = new Thread(() =>
         {
@@ -49,20 +64,10 @@ public sealed class SntpResponder : IDisposable
                 {
                     continue;
                 }
-                var answer = new byte[48];
-                answer[0] = 0x1C;
-                if (reply != Reply.Zero)
-                {
-                    answer[40] = (byte)(seconds >> 24);
-                    answer[41] = (byte)(seconds >> 16);
-                    answer[42] = (byte)(seconds >> 8);
-                    answer[43] = (byte)seconds;
-                    answer[44] = 0x80; // half a second
-                }
+                var answer = Answer(reply, seconds, request);
                 switch (reply)
                 {
-                    case Reply.Good or Reply.Zero:
-                        socket.Send(answer, answer.Length, from);
+                    case Reply.Silent:
                         break;
                     case Reply.Short:
                         socket.Send(answer, 10, from);
@@ -70,11 +75,59 @@ public sealed class SntpResponder : IDisposable
                     case Reply.FromOtherPort:
                         other.Send(answer, answer.Length, from);
                         break;
+                    default:
+                        socket.Send(answer, answer.Length, from);
+                        break;
                 }
             }
         })
         { IsBackground = true };
         thread.Start();
+    }
+
+    // A version 3 server reply at stratum 2 that echoes the request's transmit timestamp, then spoilt as asked.
+    private static byte[] Answer(Reply reply, uint seconds, byte[] request)
+    {
+        if (reply == Reply.RandomBytes)
+        {
+            var noise = new byte[100];
+            new Random(7).NextBytes(noise);
+            return noise;
+        }
+        seconds = reply switch
+        {
+            Reply.Year1900 => 86_400,
+            Reply.Year2035 => SecondsOf(new DateTime(2035, 6, 1, 0, 0, 0, DateTimeKind.Utc)),
+            Reply.AllOnes => uint.MaxValue,
+            Reply.Zero => 0,
+            _ => seconds,
+        };
+        var answer = new byte[48];
+        answer[0] = reply switch
+        {
+            Reply.ClientMode => 0x1B,
+            Reply.Version1 => 0x0C,
+            Reply.Unsynchronised => 0xDC,
+            _ => 0x1C,
+        };
+        answer[1] = reply == Reply.KissOfDeath ? (byte)0 : (byte)2;
+        if (reply != Reply.NotOurRequest)
+        {
+            Array.Copy(request, 40, answer, 24, 8);
+        }
+        answer[40] = (byte)(seconds >> 24);
+        answer[41] = (byte)(seconds >> 16);
+        answer[42] = (byte)(seconds >> 8);
+        answer[43] = (byte)seconds;
+        if (reply != Reply.Zero)
+        {
+            answer[44] = reply == Reply.AllOnes ? (byte)0xFF : (byte)0x80; // half a second
+        }
+        if (reply == Reply.AllOnes)
+        {
+            answer.AsSpan(45, 3).Fill(0xFF);
+        }
+        return answer;
     }
 
     /// <summary>NTP seconds of a UTC date (whole seconds).</summary>

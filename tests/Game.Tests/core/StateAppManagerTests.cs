@@ -142,7 +142,8 @@ public sealed class StateAppManagerTests
             Assert.Equal(1, server.Requests);
             RunUntil(host, () => results.Count == 2);
             Assert.Equal(2, server.Requests);
-            Assert.Equal(reachable ? 0 : 2, log.Lines.Count(l => l.StartsWith("No internet", StringComparison.Ordinal)));
+            // Offline, the second failure in a row says nothing new.
+            Assert.Equal(reachable ? 0 : 1, log.Lines.Count(l => l.StartsWith("No internet", StringComparison.Ordinal)));
         }
         finally
         {

@@ -228,7 +228,8 @@ public sealed class TimeManagerTests
     [Fact]
     public void AnSntpAnswerFromTheGivenServerStartsTheClock()
     {
-        var answer = new DateTime(2026, 2, 14, 9, 0, 0, DateTimeKind.Utc);
+        // A time a server could tell: some days after the build.
+        var answer = BuildDate.Date().Date.AddDays(3).AddHours(9);
         using var server = new SntpResponder(SntpResponder.Reply.Good, SntpResponder.SecondsOf(answer));
         using var host = new HeadlessHost();
         using var events = new ClockEvents();
@@ -244,7 +245,7 @@ public sealed class TimeManagerTests
             }
 
             Assert.Equal(["new day", "synchronised"], events.Raised);
-            Assert.Equal(14, clock.today);
+            Assert.Equal(answer.Day, clock.today);
             Assert.InRange((clock.currentDateTime - answer).TotalSeconds, 0.5, 2);
         }
         finally

@@ -134,4 +134,41 @@ public sealed class WalletTests
         shared.amount = 20;
         Assert.Equal(20, price.GetAmount());
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 500, false, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, int.MaxValue, true, int.MaxValue)]
+    [InlineData(1_500_000_000, 1_000_000_000, true, int.MaxValue)]
+    [InlineData(100, 1_000_000_000, true, 2_000_000_100)]
+    public void GrantsStopAtTheTopOfTheRangeAndNeverWrap(int balance, int grant, bool doubled, int expected)
+    {
+        using var host = new HeadlessHost();
+        var run = SaveFixture.Start(host);
+        run.Wallet.billingData.moneyCurrency.amount = balance;
+
+        run.Wallet.Give(new Price(grant, CurrencyType.MONEY), doubled);
+
+        Assert.Equal(expected, run.Wallet.GetBalance(CurrencyType.MONEY));
+        Assert.Contains("\"amount\":" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            PlayerPrefs.GetString("BIILING_MANAGER_KEY"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{\"moneyCurrency\":{\"amount\":-5,\"type\":0},\"isLocalCurrencyLocalGiven\":true,\"isRemoteCurrencyLocalGiven\":true}")]
+    [InlineData("{\"moneyCurrency\":{\"amount\":-2147483648,\"type\":0},\"isLocalCurrencyLocalGiven\":true,\"isRemoteCurrencyLocalGiven\":true}")]
+    [InlineData("{\"moneyCurrency\":{\"amount\":70,\"type\":3},\"isLocalCurrencyLocalGiven\":true,\"isRemoteCurrencyLocalGiven\":true}")]
+    public void AnImpossibleStoredBalanceIsADamagedRecord(string text)
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetString("KEY_PLAYER_DATA", "{\"isFirstGame\":false,\"lastVersion\":\"0.9\"}");
+        PlayerPrefs.SetString("BIILING_MANAGER_KEY", text);
+        using var log = new Support.LogRecorder();
+
+        var run = SaveFixture.Start(host);
+
+        Assert.Contains(log.Lines, l => l.StartsWith("Unreadable record under BIILING_MANAGER_KEY", StringComparison.Ordinal));
+        Assert.Equal(text, PlayerPrefs.GetString("BIILING_MANAGER_KEY" + SavableEntity.UNREADABLE_SUFFIX));
+        Assert.Equal(0, run.Wallet.GetBalance(CurrencyType.MONEY));
+        Assert.False(run.Wallet.Pay(new Price(1, CurrencyType.MONEY)));
+    }
 }
