@@ -26,6 +26,7 @@ internal static class Program
         {
             TimeServers.Override = options.TimeServers;
         }
+        InternetTimeUtility.TrustDeviceClock = options.DeviceClock;
         if (options.TestRace)
         {
             TestRaceSetup.Requested = true;

@@ -33,6 +33,12 @@ public class InternetTimeUtility : Behaviour
     public bool receiving;
     public float currentTimeStartTimeOut;
 
+    /// <summary>
+    /// Take the device's own clock as network time, for a desktop with no network. Off by default: the
+    /// timed offers and daily rewards trust this clock, and a device clock can be set by hand.
+    /// </summary>
+    public static bool TrustDeviceClock { get; set; }
+
     /// <summary>Raised once per accepted answer.</summary>
     public static event Action? OnInternetTimeIsReady;
 
@@ -42,6 +48,14 @@ public class InternetTimeUtility : Behaviour
         this.servers = [.. servers];
         timeFromInternet = null;
         timeWhenTimeUpdated = -1f;
+        if (TrustDeviceClock)
+        {
+            timeFromInternet = WallClock.UtcNow;
+            dateStatic = timeFromInternet;
+            timeWhenTimeUpdated = Time.RealtimeSinceStartup;
+            OnInternetTimeIsReady?.Invoke();
+            return;
+        }
         StartCoroutine(Search());
     }
 

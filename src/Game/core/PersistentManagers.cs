@@ -34,7 +34,11 @@ public static class PersistentManagers
         managers.AddComponent<BillingManager>();
         var vehicles = managers.AddComponent<Vehicles>();
         vehicles.gameVehicles = [.. catalogue];
-        // Last: its enabled step needs every manager above awake and listening.
-        return managers.AddComponent<ManagerData>();
+        // Last of these: its enabled step needs every manager above awake and listening.
+        var hub = managers.AddComponent<ManagerData>();
+        // They load when they wake and read the loaded cars and the wallet.
+        managers.AddComponent<Shop.OffersManager>();
+        managers.AddComponent<Shop.DailyRewardManager>();
+        return hub;
     }
 }
