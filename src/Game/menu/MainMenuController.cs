@@ -212,11 +212,11 @@ public class MainMenuController : Behaviour
 
     private void OnElapsedTime(float seconds)
     {
-        // Bundle availability is polled here once the offers exist; until then no bundle is ever available.
-        if (isBundleActive)
+        var available = Shop.OffersManager.instance is { } offers && offers.IsBundleAvailable() && offers.GetBundleTimer() > 0;
+        if (available != isBundleActive)
         {
-            isBundleActive = false;
-            UpdateBundleStat(false);
+            isBundleActive = available;
+            UpdateBundleStat(available);
         }
     }
 
@@ -540,13 +540,9 @@ public class MainMenuController : Behaviour
         GUIUtils.instance?.ShowPnBundlePopUp();
     }
 
-    public void OpenDailyReward()
-    {
-    }
+    public void OpenDailyReward() => GUIUtils.instance?.ShowPnDailyRewardPopUp();
 
-    public void CloseDailyReward()
-    {
-    }
+    public void CloseDailyReward() => ClosePopUp();
 
     public void OpenGamemodeInfoPopup() => GUIUtils.instance?.ShowPnGameModeInfoPopUp();
 

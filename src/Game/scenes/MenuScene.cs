@@ -50,6 +50,8 @@ public static class MenuScene
 
         menu.pnHome = BuildTitle(canvasGo, menu);
         ZoneMapBuilder.Build(canvasGo, menu, ui);
+        // Before the top bar, which shows its store button only when the store exists.
+        OffersBuilder.Build(canvasGo, menu, ui);
         TopBarBuilder.Build(canvasGo, menu);
         menu.pnExitGamePrefab = SystemPopupsBuilder.ExitPanel;
         ui.pnRateUsPrefab = SystemPopupsBuilder.RateUs;
