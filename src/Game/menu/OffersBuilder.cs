@@ -267,7 +267,7 @@ public static class OffersBuilder
 
     private static void DailyButton(GameObject garage, MainMenuController menu)
     {
-        var go = Rounded("DailyReward", garage, new Vector2(0, 1), new Vector2(120, -230), new Vector2(150, 150), UiTheme.Amber, 36);
+        var go = Rounded("DailyReward", garage, new Vector2(1, 1), new Vector2(-120, -230), new Vector2(150, 150), UiTheme.Amber, 36);
         Icon(go, "gift", new Vector2(0.5f, 0.5f), new Vector2(0, 14), 86).Color = UiTheme.Panel;
         UiKit.LocalizedLabel("Text", go, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(140, 36), 26, UiTheme.Panel, "str_daily_rewards");
         var button = go.AddComponent<Button>();
