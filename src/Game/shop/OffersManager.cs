@@ -39,7 +39,7 @@ public class OffersManager : SavableEntity
     [NonSerialized] public Vehicle? vehicleInOffer;
     [NonSerialized] public List<string> permanentOfferVehicleIds = [];
 
-    /// <summary>The draws of timers and picks; the game's shared source unless a test sets its own.</summary>
+    /// <summary>The draws of timers and picks; its own source, so a seeded race's traffic is not shifted by them.</summary>
     [NonSerialized] public GameRandom? random;
 
     public static event Action<bool>? OnNewBundle;
@@ -47,7 +47,7 @@ public class OffersManager : SavableEntity
 
     public static OffersManager? instance => cached.Get();
 
-    private GameRandom Rng => random ?? GameRandom.Shared;
+    private GameRandom Rng => random ??= new GameRandom(GameRandom.Shared.GetHashCode());
 
     private static OffersQuery? Query => ManagerData.instance?.offersQuery;
 
