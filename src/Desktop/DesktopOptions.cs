@@ -34,6 +34,9 @@ internal sealed record DesktopOptions
     /// <summary>Time servers ("host[:port]") that replace the game's list; empty keeps the game's own.</summary>
     public IReadOnlyList<string> TimeServers { get; init; } = [];
 
+    /// <summary>Trust the device clock as network time (offers and daily rewards run without a network).</summary>
+    public bool DeviceClock { get; init; }
+
     /// <summary>Start a developers' test race in place of the menu.</summary>
     public bool TestRace { get; init; }
     public string? Car { get; init; }
@@ -78,6 +81,10 @@ internal sealed record DesktopOptions
             Description = "Network time server host[:port] (port 123 by default); repeat to give several, tried in order",
             HelpName = "HOST[:PORT]",
         };
+        var deviceClock = new Option<bool>("--device-clock")
+        {
+            Description = "Trust this computer's clock as network time, so offers and daily rewards run offline",
+        };
         var viewCar = new Option<string?>("--view-car") { Description = "Developer view: show player car ID (0 to 7) on a road", HelpName = "ID" };
         var cockpit = new Option<bool>("--cockpit") { Description = "With --view-car: the cockpit view" };
         var intro = new Option<bool>("--intro") { Description = "With --view-car: play the race intro's camera flight first" };
@@ -106,7 +113,7 @@ internal sealed record DesktopOptions
         var askConsent = new Option<bool>("--ask-consent") { Description = "Developer switch: a first run asks the age-consent question" };
         var root = new RootCommand("VELTRIX, a 3D driving game")
         {
-            dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, viewCar, cockpit, intro, ambience, bend,
+            dataDir, window, fullscreen, headless, frames, autoplay, screenshot, seed, timeServer, deviceClock, viewCar, cockpit, intro, ambience, bend,
             testRace, car, environment, direction, sections, raceRule, tier, fps, askConsent,
         };
 
@@ -131,6 +138,7 @@ internal sealed record DesktopOptions
             Autoplay = result.GetValue(autoplay),
             ScreenshotDirectory = result.GetValue(screenshot),
             TimeServers = result.GetValue(timeServer) ?? [],
+            DeviceClock = result.GetValue(deviceClock),
             ViewCar = result.GetValue(viewCar),
             Cockpit = result.GetValue(cockpit),
             Intro = result.GetValue(intro),

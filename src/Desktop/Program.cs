@@ -33,6 +33,7 @@ internal static class Program
         {
             TimeServers.Override = options.TimeServers;
         }
+        InternetTimeUtility.TrustDeviceClock = options.DeviceClock;
         if (options.TestRace)
         {
             TestRaceSetup.Requested = true;

@@ -1,8 +1,8 @@
 namespace Veltrix.Game.Core;
 
 /// <summary>
-/// The product catalogue: credit packs, bundle products and perk products. Bundle products come with the
-/// offers table; until it exists the list is empty.
+/// The product catalogue: credit packs, bundle products (one per bundle of the offers, the starter pack last)
+/// and perk products.
 /// </summary>
 public sealed class BillingStore
 {
@@ -18,7 +18,7 @@ public sealed class BillingStore
             return;
         }
         packs = hub.iapQuery.GetVirtualCurrencyPacks();
-        offers = [];
+        offers = hub.iapQuery.GetVirtualOffers(hub.offersQuery);
         perks = hub.iapQuery.GetVirtualPerks(hub.perksQuery);
     }
 

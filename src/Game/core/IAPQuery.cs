@@ -15,6 +15,18 @@ public sealed class IAPQuery(IAPIF[] iapIF, PackPricesIF[] packPricesIF)
             new PurchaseTypeMarket(BillingManager.IAPType.PACK_IAP, GetRealPriceByPurchaseId(row.pack_id))))];
     }
 
+    /// <summary>One product per bundle, in the offers' order; its grant applies the bundle of that id.</summary>
+    public VirtualOffer[] GetVirtualOffers(Shop.OffersQuery offersQuery)
+    {
+        var prefix = StateAppManager.GetBuildId();
+        return [.. offersQuery.GetAllBundles().Select(bundle => new VirtualOffer(prefix + bundle.realBundleId,
+            StrictEnum.TryParse<CreditStore>(bundle.realBundleId, out var name) ? name : CreditStore.NONE,
+            new Shop.BundleGain(bundle.id),
+            new PurchaseTypeMarket(bundle.isStarterPack ? BillingManager.IAPType.STARTER_PACK : BillingManager.IAPType.BUNDLE,
+                GetRealPriceByPurchaseId(bundle.realBundleId), bundle.id),
+            bundle.id))];
+    }
+
     /// <summary>One product per second perk built so far (none before the car collection has loaded).</summary>
     public VirtualPerk[] GetVirtualPerks(PerksQuery perksQuery)
     {

@@ -45,6 +45,12 @@ public class InternetTimeUtility : Behaviour
     // Whether the last search found no server; the log says so once, and once more when one answers again.
     private bool failing;
 
+    /// <summary>
+    /// Take the device's own clock as network time, for a desktop with no network. Off by default: the
+    /// timed offers and daily rewards trust this clock, and a device clock can be set by hand.
+    /// </summary>
+    public static bool TrustDeviceClock { get; set; }
+
     /// <summary>Raised once per accepted answer.</summary>
     public static event Action? OnInternetTimeIsReady;
 
@@ -54,6 +60,14 @@ public class InternetTimeUtility : Behaviour
         this.servers = [.. servers];
         timeFromInternet = null;
         timeWhenTimeUpdated = -1f;
+        if (TrustDeviceClock)
+        {
+            timeFromInternet = WallClock.UtcNow;
+            dateStatic = timeFromInternet;
+            timeWhenTimeUpdated = Time.RealtimeSinceStartup;
+            OnInternetTimeIsReady?.Invoke();
+            return;
+        }
         StartCoroutine(Search());
     }
 

@@ -51,6 +51,8 @@ public class ManagerData : Behaviour
     private CustomizationElementsQuery? customizationElementsQueryCache;
     private TrafficCarQuery? trafficBehaviorQueryCache;
     private TrafficGenerationQuery? trafficGenerationQueryCache;
+    private Shop.OffersQuery? offersQueryCache;
+    private Shop.DailyRewardsQuery? dailyRewardsQueryCache;
 
     public static event Action? OnPrepareToSaveBeforeQuitApp;
     public static event Action? OnSaveData;
@@ -95,6 +97,11 @@ public class ManagerData : Behaviour
     public CarPricingQuery carPricingQuery => carPricingQueryCache ??= new(economyData.car_pricing);
 
     public IAPQuery iapQuery => iapQueryCache ??= new(economyData.IAP, economyData.packs_prices);
+
+    public Shop.OffersQuery offersQuery => offersQueryCache ??= new(economyData);
+
+    public Shop.DailyRewardsQuery dailyRewardsQuery => dailyRewardsQueryCache ??=
+        new(economyData.daily_rewards, economyData.timer_retention_reward);
 
     public PerksQuery perksQuery => perksQueryCache ??= new(economyData.perks);
 
@@ -302,8 +309,8 @@ public class ManagerData : Behaviour
         Log.Info(Constants.LOG_CLOUD, "Guardando en ApplyCloudData........");
         if (!isLocalData)
         {
-            // The offers manager configures a new bundle here once it exists.
             vehicles?.LoadData();
+            Shop.OffersManager.instance?.ConfigureNewBundle();
             customizationElementsQueryCache?.Init(economyData.pricing_vanity, vehicles);
         }
         PrepareToSaveBeforeQuit();

@@ -36,7 +36,11 @@ public static class PersistentManagers
         vehicles.gameVehicles = [.. catalogue];
         // The games service: nothing here reads it while starting.
         managers.AddComponent<ManagerSocial>();
-        // Last: its enabled step needs every manager above awake and listening.
-        return managers.AddComponent<ManagerData>();
+        // Last of these: its enabled step needs every manager above awake and listening.
+        var hub = managers.AddComponent<ManagerData>();
+        // They load when they wake and read the loaded cars and the wallet.
+        managers.AddComponent<Shop.OffersManager>();
+        managers.AddComponent<Shop.DailyRewardManager>();
+        return hub;
     }
 }

@@ -212,11 +212,11 @@ public class MainMenuController : Behaviour
 
     private void OnElapsedTime(float seconds)
     {
-        // Bundle availability is polled here once the offers exist; until then no bundle is ever available.
-        if (isBundleActive)
+        var available = Shop.OffersManager.instance is { } offers && offers.IsBundleAvailable() && offers.GetBundleTimer() > 0;
+        if (available != isBundleActive)
         {
-            isBundleActive = false;
-            UpdateBundleStat(false);
+            isBundleActive = available;
+            UpdateBundleStat(available);
         }
     }
 
@@ -496,14 +496,16 @@ public class MainMenuController : Behaviour
         {
             back.RemoveTopAction();
         }
-        if (TimeManager.instance is not { isInternetAvailable: true })
-        {
-            GUIUtils.instance?.ShowPnNoConnectionPopUp();
-        }
         pnIAP.GameObject.SetActive(true);
         pnIAP.GoFadeIn();
         screenBeforeIAP = _actualScreen;
         actualScreen = ScreenFlow.IAP;
+        // Offline the store still opens, under the no-connection notice: asked for once the store is the screen,
+        // so the notice closes back onto the store and the store closes back onto the screen it was opened from.
+        if (TimeManager.instance is not { isInternetAvailable: true })
+        {
+            GUIUtils.instance?.ShowPnNoConnectionPopUp();
+        }
         GUIAnimationUtils.instance?.StopAndDisableItems();
         StartCoroutine(EnableBackbutton());
     }
@@ -540,13 +542,9 @@ public class MainMenuController : Behaviour
         GUIUtils.instance?.ShowPnBundlePopUp();
     }
 
-    public void OpenDailyReward()
-    {
-    }
+    public void OpenDailyReward() => GUIUtils.instance?.ShowPnDailyRewardPopUp();
 
-    public void CloseDailyReward()
-    {
-    }
+    public void CloseDailyReward() => ClosePopUp();
 
     public void OpenGamemodeInfoPopup() => GUIUtils.instance?.ShowPnGameModeInfoPopUp();
 

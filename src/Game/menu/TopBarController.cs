@@ -180,8 +180,8 @@ public class TopBarController : Behaviour
     /// <summary>Each real second; the offer button follows a running bundle timer while online.</summary>
     public void OnElapsedTime(float seconds)
     {
-        // Bundle timers come with the offers; until they exist there is never an offer to open.
-        btOffer?.SetActive(false);
+        btOffer?.SetActive(GUIUtils.instance?.pnBundlePrefab is not null
+            && OffersManager.instance is { } offers && offers.IsBundleAvailable() && offers.GetBundleTimer() > 0);
     }
 
     public void OnScreenChanged(MainMenuController.ScreenFlow screen)

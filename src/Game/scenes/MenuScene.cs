@@ -50,6 +50,8 @@ public static class MenuScene
 
         menu.pnHome = BuildTitle(canvasGo, menu);
         ZoneMapBuilder.Build(canvasGo, menu, ui);
+        // Before the top bar, which shows its store button only when the store exists.
+        OffersBuilder.Build(canvasGo, menu, ui);
         // Above the top bar, whose settings button shows once the screen is linked.
         menu.pnSettings = SettingsBuilder.Build(canvasGo, 95, 100).fade;
         TopBarBuilder.Build(canvasGo, menu);

@@ -38,6 +38,8 @@ public sealed class SavedRecordTests
         Assert.Equal(FreshProfile, PlayerPrefs.GetString("KEY_PLAYER_DATA"));
         Assert.Equal("{\"moneyCurrency\":{\"amount\":500,\"type\":0},\"isLocalCurrencyLocalGiven\":true,\"isRemoteCurrencyLocalGiven\":false}",
             PlayerPrefs.GetString("BIILING_MANAGER_KEY"));
+        // The timed car offer marks its car after the start-up save; the stored list holds the flag from the next save on.
+        run.Cars.gameVehicles.ForEach(c => c.isOffered = false);
         Assert.Equal(FreshCarOne, JsonUtility.ToJson(run.Cars.gameVehicles[1]));
         Assert.Equal("{\"gameVehicles\":[" + string.Join(",", run.Cars.gameVehicles.Select(c => JsonUtility.ToJson(c))) +
                      "],\"idVehicleSelected\":\"0\",\"lastVehicleUnlockedSelected\":\"\"}", PlayerPrefs.GetString("KEY_VEHICLES"));
@@ -52,9 +54,9 @@ public sealed class SavedRecordTests
         var run = SaveFixture.Start(host);
 
         var doc = run.Hub.currentData;
-        var expected = "{\"playerDataJSON\":" + Quote(FreshProfile) + ",\"stateAppManagerJSON\":" + Quote(PlayerPrefs.GetString("KEY_STATE_APP_DATA")) + ",\"offersManagerJSON\":\"\"," +
+        var expected = "{\"playerDataJSON\":" + Quote(FreshProfile) + ",\"stateAppManagerJSON\":" + Quote(PlayerPrefs.GetString("KEY_STATE_APP_DATA")) + ",\"offersManagerJSON\":" + Quote(PlayerPrefs.GetString("KEY_OFFERS")) + "," +
                        "\"billingManagerJSON\":" + Quote(PlayerPrefs.GetString("BIILING_MANAGER_KEY")) +
-                       ",\"dailyRewardManagerJSON\":\"\",\"managerAdsJSON\":\"\",\"managerPlayerSettingsJSON\":\"\",\"timeManagerJSON\":\"\"," +
+                       ",\"dailyRewardManagerJSON\":" + Quote(PlayerPrefs.GetString("KEY_DAILY_REWARD")) + ",\"managerAdsJSON\":\"\",\"managerPlayerSettingsJSON\":\"\",\"timeManagerJSON\":\"\"," +
                        "\"vehiclesJSON\":" + Quote(PlayerPrefs.GetString("KEY_VEHICLES")) +
                        ",\"deviceModel\":\"Desktop\",\"saveTime\":\"09-03-26 17:45\",\"playedTime\":0}";
         Assert.Equal(expected, run.Hub.strCloudData);

@@ -57,4 +57,24 @@ public sealed class MenuControllerTests
         host.RunSeconds(0.2f);
         Assert.False(dim.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void OfflineTheStoreOpensUnderTheNoConnectionNoticeWhichClosesBackOntoTheStore()
+    {
+        using var host = new HeadlessHost();
+        var menu = MenuFlowTests.Boot(host);
+        menu.GoFirstRunGarage();
+        host.RunSeconds(0.5f);
+
+        menu.GoToIAP(BillingManager.IAPAccessAttribution.TOP_BAR);
+        Assert.Equal(Screen.PopUp, menu.actualScreen);
+        // The notice closes itself after its three seconds; the store stays.
+        host.RunSeconds(3.5f);
+        Assert.Equal(Screen.IAP, menu.actualScreen);
+        Assert.True(menu.pnIAP!.GameObject.ActiveInHierarchy);
+
+        Veltrix.Game.Tests.UI.UiTestKit.TapKey(host, Veltrix.Engine.Input.Key.Escape);
+        host.RunSeconds(0.5f);
+        Assert.Equal(Screen.Garage, menu.actualScreen);
+    }
 }

@@ -44,7 +44,8 @@ public sealed class MenuScreenMapTests
         new("interior to exterior", Screen.Interior, m => m.GoToCustomizeExterior(), Screen.Exterior, Screen.Garage),
         new("a pop-up over the garage", Screen.Garage, _ => GUIUtils.instance!.ShowPnRateUsPopUp(), Screen.PopUp, Screen.Garage),
         new("the settings screen over the garage", Screen.Garage, m => m.OpenSettings(), Screen.Settings, Screen.Garage),
-        new("no store in this build", Screen.Garage, m => m.GoToIAP(BillingManager.IAPAccessAttribution.TOP_BAR), Screen.Garage, Screen.Home),
+        // Offline: the no-connection notice over the store closes first, then the store.
+        new("the store from the garage", Screen.Garage, m => m.GoToIAP(BillingManager.IAPAccessAttribution.TOP_BAR), Screen.PopUp, Screen.IAP),
         new("the back key on the title", Screen.Home, _ => { }, Screen.Home, Screen.Exit),
     ];
 

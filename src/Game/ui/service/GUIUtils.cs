@@ -9,6 +9,7 @@ using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Shop;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
 
@@ -80,6 +81,11 @@ public partial class GUIUtils : Behaviour
     public GameObject? pnNoConnectionInstance;
     public GameObject? pnSettingsInstance;
     public GameObject? pnLoadingPurchaseInstance;
+    public ObjectTemplate? pnLoadingPurchasePrefab;
+    public ObjectTemplate? pnBundlePrefab;
+    public GameObject? pnBundleInstance;
+    public ObjectTemplate? pnDailyRewardPrefab;
+    public GameObject? pnDailyRewardInstance;
 
     // Working state.
     public List<GameObject?> openedPopups = [];
@@ -343,7 +349,16 @@ public partial class GUIUtils : Behaviour
 
     public void ShowPnCrosspromoPopup() { }
 
-    public void ShowPnBundlePopUp() { }
+    public void ShowPnBundlePopUp()
+    {
+        if (OffersManager.instance?.currentBundle is null)
+        {
+            return;
+        }
+        ShowPopUp(pnBundlePrefab, ref pnBundleInstance, false, true, true);
+    }
+
+    public void ShowPnDailyRewardPopUp() => ShowPopUp(pnDailyRewardPrefab, ref pnDailyRewardInstance, false, true, true);
 
     /// <summary>The no-connection notice; it closes itself through the back key.</summary>
     public void ShowPnNoConnectionPopUp()
@@ -355,7 +370,9 @@ public partial class GUIUtils : Behaviour
         ShowPopUp(pnNoConnectionPrefab, ref pnNoConnectionInstance, false, true, true);
     }
 
-    public void ShowPnLoadingPurchasePopUp(object? purchaseAttribution) { }
+    /// <summary>The purchase progress pop-up; it follows the store's answer from the moment it opens.</summary>
+    public void ShowPnLoadingPurchasePopUp(object? purchaseAttribution) =>
+        ShowPopUp(pnLoadingPurchasePrefab, ref pnLoadingPurchaseInstance, false, true, true);
 
     public void OnConflictDetected(CloudCustomData currentData, CloudCustomData cloudData)
     {
