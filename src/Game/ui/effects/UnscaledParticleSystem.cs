@@ -12,9 +12,15 @@ public class UnscaledParticleSystem : Behaviour
 {
     public ParticleEmitter? particles;
     private List<ParticleEmitter> emitters = [];
+    private ParticleEmitter? takenFrom;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Take();
+
+    /// <summary>The system and those under it, taken again when <see cref="particles"/> changes.</summary>
+    private void Take()
     {
+        Give();
+        takenFrom = particles;
         emitters = particles is null ? [] : particles.GameObject.GetComponentsInChildren<ParticleEmitter>(true);
         foreach (var e in emitters)
         {
@@ -22,8 +28,24 @@ public class UnscaledParticleSystem : Behaviour
         }
     }
 
+    private void Give()
+    {
+        foreach (var e in emitters)
+        {
+            if (!e.IsDestroyed)
+            {
+                e.AutoSimulate = true;
+            }
+        }
+        emitters = [];
+    }
+
     protected override void Update()
     {
+        if (particles != takenFrom)
+        {
+            Take();
+        }
         var dt = Time.UnscaledDeltaTime;
         foreach (var e in emitters)
         {
@@ -36,12 +58,7 @@ public class UnscaledParticleSystem : Behaviour
 
     protected override void OnDisable()
     {
-        foreach (var e in emitters)
-        {
-            if (!e.IsDestroyed)
-            {
-                e.AutoSimulate = true;
-            }
-        }
+        Give();
+        takenFrom = null;
     }
 }
