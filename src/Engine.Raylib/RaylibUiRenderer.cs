@@ -5,7 +5,7 @@ using RL = Raylib_cs;
 namespace Veltrix.Engine.Raylib;
 
 /// <summary>Draws the interface commands in order, in screen pixels (y down), through raylib's batch.</summary>
-internal sealed class RaylibUiRenderer(RaylibTextureCache textures, RaylibFontCache fonts)
+internal sealed class RaylibUiRenderer(RaylibTextureCache textures, RaylibFontCache fonts, RaylibImageSteps imageSteps)
 {
     private readonly Stack<Rect> clips = new();
 
@@ -66,6 +66,12 @@ internal sealed class RaylibUiRenderer(RaylibTextureCache textures, RaylibFontCa
             return;
         }
         var r = cmd.Rect;
+        if (cmd.Material is { } material && material.Shader.Name == Shader.UiBackgroundName &&
+            material.GetTexture("_BGTex") is { } background && imageSteps.TryGet(background, out var bg))
+        {
+            DrawBackground(r, bg, color);
+            return;
+        }
         var rotated = cmd.Rotation != 0f;
         // Rotation turns about the pivot: the pivot becomes the destination's position and origin is its offset.
         var origin = rotated ? cmd.Pivot - r.Position : Vector2.Zero;
@@ -96,6 +102,19 @@ internal sealed class RaylibUiRenderer(RaylibTextureCache textures, RaylibFontCa
             return;
         }
         RL.Raylib.DrawRectanglePro(dest, origin, cmd.Rotation, color);
+    }
+
+    /// <summary>The part of a screen-sized image under <paramref name="r"/>, stretched over it (stored bottom-up).</summary>
+    private static void DrawBackground(Rect r, RL.Texture2D bg, RL.Color color)
+    {
+        float sw = Math.Max(1, RL.Raylib.GetRenderWidth());
+        float sh = Math.Max(1, RL.Raylib.GetRenderHeight());
+        var u0 = r.X / sw;
+        var v0 = r.Y / sh;
+        var du = r.Width / sw;
+        var dv = r.Height / sh;
+        var source = new RL.Rectangle(u0 * bg.Width, (1f - v0 - dv) * bg.Height, du * bg.Width, -dv * bg.Height);
+        RL.Raylib.DrawTexturePro(bg, source, new RL.Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, color);
     }
 
     private void DrawText(in UiDrawCommand cmd)

@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     private readonly RaylibFontCache fonts = new();
     private readonly RaylibSceneRenderer scene;
     private readonly RaylibUiRenderer ui;
+    private readonly RaylibImageSteps imageSteps;
     private readonly RL.Shader post;
     private readonly RL.Shader postBloom;
     private RL.RenderTexture2D target;
@@ -63,7 +64,8 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
             RL.Raylib.ToggleFullscreen();
         }
         scene = new RaylibSceneRenderer(textures);
-        ui = new RaylibUiRenderer(textures, fonts);
+        imageSteps = new RaylibImageSteps();
+        ui = new RaylibUiRenderer(textures, fonts, imageSteps);
         post = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
         postBloom = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostBloomFragment);
     }
@@ -111,16 +113,18 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         scene.BeginFrame();
 
         PostProcessSettings? postSettings = null;
+        var steps = false;
         foreach (var pass in frame.Cameras)
         {
             if (pass.PostProcess.Enabled)
             {
-                postSettings = pass.PostProcess;
-                break;
+                postSettings ??= pass.PostProcess;
             }
+            steps |= pass.ImageSteps.Count > 0;
         }
         var scale = Math.Clamp(frame.RenderScale, 0.25f, 1f);
-        var offscreen = frame.Cameras.Count > 0 && (postSettings is not null || scale < 0.999f);
+        // Image effects read the camera image, so it has to be a texture.
+        var offscreen = frame.Cameras.Count > 0 && (postSettings is not null || scale < 0.999f || steps);
         int tw = w, th = h;
         if (offscreen)
         {
@@ -133,6 +137,12 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         foreach (var pass in frame.Cameras)
         {
             scene.DrawPass(pass, tw, th);
+            if (offscreen && pass.ImageSteps.Count > 0)
+            {
+                RL.Raylib.EndTextureMode();
+                imageSteps.Run(pass.ImageSteps, target);
+                RL.Raylib.BeginTextureMode(target);
+            }
         }
         if (offscreen)
         {
@@ -143,6 +153,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         RL.Raylib.EndDrawing();
         scene.EndFrame();
         textures.EndFrame();
+        imageSteps.EndFrame();
     }
 
     private void EnsureTarget(int w, int h)
@@ -252,6 +263,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         RL.Raylib.UnloadShader(post);
         RL.Raylib.UnloadShader(postBloom);
         scene.Dispose();
+        imageSteps.Dispose();
         fonts.Dispose();
         textures.Dispose();
         RL.Raylib.CloseWindow();

@@ -220,4 +220,46 @@ internal static class ShaderSources
             finalColor = vec4(finish(c), 1.0);
         }
         """;
+
+    // Dual-filter blur: pass 0 samples the centre and four diagonal taps while halving, pass 1 a ring of
+    // eight taps while doubling; "_Offset" spreads the taps (in half texels of the source).
+    private const string BlurHeader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        uniform float _Offset;
+        out vec4 finalColor;
+        """;
+
+    public const string BlurDownFragment = BlurHeader + """
+
+        void main()
+        {
+            vec2 h = texelSize * 0.5 * _Offset;
+            vec3 c = texture(texture0, fragTexCoord).rgb * 4.0;
+            c += texture(texture0, fragTexCoord - h).rgb;
+            c += texture(texture0, fragTexCoord + h).rgb;
+            c += texture(texture0, fragTexCoord + vec2(h.x, -h.y)).rgb;
+            c += texture(texture0, fragTexCoord - vec2(h.x, -h.y)).rgb;
+            finalColor = vec4(c / 8.0, 1.0);
+        }
+        """;
+
+    public const string BlurUpFragment = BlurHeader + """
+
+        void main()
+        {
+            vec2 h = texelSize * 0.5 * _Offset;
+            vec3 c = texture(texture0, fragTexCoord + vec2(-h.x * 2.0, 0.0)).rgb;
+            c += texture(texture0, fragTexCoord + vec2(-h.x, h.y)).rgb * 2.0;
+            c += texture(texture0, fragTexCoord + vec2(0.0, h.y * 2.0)).rgb;
+            c += texture(texture0, fragTexCoord + vec2(h.x, h.y)).rgb * 2.0;
+            c += texture(texture0, fragTexCoord + vec2(h.x * 2.0, 0.0)).rgb;
+            c += texture(texture0, fragTexCoord + vec2(h.x, -h.y)).rgb * 2.0;
+            c += texture(texture0, fragTexCoord + vec2(0.0, -h.y * 2.0)).rgb;
+            c += texture(texture0, fragTexCoord + vec2(-h.x, -h.y)).rgb * 2.0;
+            finalColor = vec4(c / 12.0, 1.0);
+        }
+        """;
 }

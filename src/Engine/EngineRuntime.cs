@@ -120,6 +120,7 @@ public sealed class EngineRuntime : IDisposable
             Rendering.Collect(Frame);
             Ui.Collect(Frame);
             Graphics.Render(Frame);
+            Rendering.AfterRender(Frame);
         }
         Coroutines.RunEndOfFramePass();
         Objects.ProcessDestroys();

@@ -16,9 +16,22 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720, float d
     public int LastCameraCount { get; private set; }
     public int LastUiCommandCount { get; private set; }
 
+    /// <summary>Image steps run by the last frame.</summary>
+    public int LastImageStepCount { get; private set; }
+
+    /// <summary>Takes image steps as done, so render textures count as made on the device as in the window.</summary>
     public void Render(RenderFrame frame)
     {
         FramesRendered++;
+        LastImageStepCount = 0;
+        foreach (var pass in frame.Cameras)
+        {
+            foreach (var step in pass.ImageSteps)
+            {
+                step.Destination?.MarkCreated();
+                LastImageStepCount++;
+            }
+        }
         LastCameraCount = frame.Cameras.Count;
         LastUiCommandCount = frame.Ui.Count;
     }

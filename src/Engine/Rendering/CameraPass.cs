@@ -58,10 +58,17 @@ public sealed class CameraPass
     /// <summary>Layers this pass draws.</summary>
     public int CullingMask { get; internal set; }
 
+    /// <summary>Image steps the camera's image effects recorded, run right after this pass draws.</summary>
+    public List<ImageBlit> ImageSteps { get; } = [];
+
+    /// <summary>Stands for this pass's image as the source of image steps.</summary>
+    public RenderTexture Image { get; internal set; } = new(1, 1, 0) { IsCameraImage = true, Name = "CameraImage" };
+
     private static readonly ShaderValueSet EmptyGlobals = new();
 
     internal void Release()
     {
+        ImageSteps.Clear();
         Camera = null;
         Draws.Clear();
         OpaqueCount = 0;

@@ -16,6 +16,7 @@ public sealed class Material
 
     private static int nextId;
     private int renderQueue = -1;
+    private Dictionary<string, RenderTexture>? textures;
 
     public Material(Shader shader, string name = "Material")
     {
@@ -95,6 +96,19 @@ public sealed class Material
 
     /// <summary>Alpha blended, no depth writes, sorted back to front.</summary>
     public bool IsTransparent => RenderQueue >= Shader.TransparentQueue;
+
+    /// <summary>Render textures by name (read by shaders such as "UI/Background").</summary>
+    public void SetTexture(string name, RenderTexture? texture)
+    {
+        if (texture is null)
+        {
+            textures?.Remove(name);
+            return;
+        }
+        (textures ??= new Dictionary<string, RenderTexture>(StringComparer.Ordinal))[name] = texture;
+    }
+
+    public RenderTexture? GetTexture(string name) => textures?.GetValueOrDefault(name);
 
     public void SetFloat(string name, float value) => Values.SetFloat(name, value);
     public float GetFloat(string name) => Values.GetFloat(name);

@@ -42,12 +42,21 @@ public sealed class ParticleEmitter : Behaviour
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>Half size of the box (along the object's axes) that particles start in; zero starts them at its centre.</summary>
+    public Vector3 SpawnBox { get; set; }
+
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector3 Gravity { get; set; }
 
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
 
     public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>False when something else advances it with <see cref="Simulate"/> (real time, for instance).</summary>
+    public bool AutoSimulate { get; set; } = true;
+
+    /// <summary>False when an interface graphic draws the particles instead of the 3D cameras.</summary>
+    public bool DrawnByCameras { get; set; } = true;
 
     public bool IsPlaying { get; private set; }
 
@@ -116,7 +125,23 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnDisable() => EngineRuntime.Current.Rendering.Emitters.Remove(this);
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected internal override void Update()
+    {
+        if (AutoSimulate)
+        {
+            Simulate(Time.DeltaTime);
+        }
+    }
+
+    /// <summary>Live particle <paramref name="index"/>: centre (world or local, as simulated), size and colour now.</summary>
+    public void GetParticle(int index, out Vector3 position, out float size, out Color color)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)count, nameof(index));
+        var t = ages[index] / lifetimes[index];
+        position = positions[index];
+        size = Mathf.LerpUnclamped(StartSize, EndSize, t);
+        color = Color.Lerp(StartColor, EndColor, t);
+    }
 
     /// <summary>Advances the particles by <paramref name="dt"/> seconds and rebuilds the mesh.</summary>
     public void Simulate(float dt)
@@ -164,14 +189,17 @@ public sealed class ParticleEmitter : Behaviour
         var phi = rng.Value * MathF.Tau;
         var local = new Vector3(sinT * MathF.Cos(phi), sinT * MathF.Sin(phi), cosT);
         var i = count++;
+        var box = SpawnBox;
+        var start = box == Vector3.Zero ? Vector3.Zero
+            : new Vector3((rng.Value * 2 - 1) * box.X, (rng.Value * 2 - 1) * box.Y, (rng.Value * 2 - 1) * box.Z);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
-            positions[i] = Transform.Position;
+            positions[i] = Transform.Position + Transform.TransformDirection(start);
             velocities[i] = Transform.TransformDirection(local) * StartSpeed;
         }
         else
         {
-            positions[i] = Vector3.Zero;
+            positions[i] = start;
             velocities[i] = local * StartSpeed;
         }
         ages[i] = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltrix.Engine.Objects;
 
 namespace Veltrix.Engine.Rendering;
 
@@ -28,6 +29,11 @@ internal sealed class RenderSystem(EngineRuntime runtime)
     public List<Camera> Cameras { get; } = [];
     public List<Light> Lights { get; } = [];
     public List<ParticleEmitter> Emitters { get; } = [];
+
+    public RenderTexturePool Temporaries { get; } = new();
+
+    /// <summary>Where image steps go while a camera's image effects run (null at other times).</summary>
+    public List<ImageBlit>? CurrentImageSteps { get; private set; }
 
     public Camera? FindMainCamera()
     {
@@ -154,7 +160,7 @@ internal sealed class RenderSystem(EngineRuntime runtime)
 
         foreach (var e in Emitters)
         {
-            if (e.ParticleCount == 0 || (mask & (1 << e.GameObject.Layer)) == 0)
+            if (e.ParticleCount == 0 || !e.DrawnByCameras || (mask & (1 << e.GameObject.Layer)) == 0)
             {
                 continue;
             }
@@ -182,6 +188,66 @@ internal sealed class RenderSystem(EngineRuntime runtime)
             opaque++;
         }
         pass.OpaqueCount = opaque;
+        RunImageEffects(pass, camera);
+    }
+
+    private void RunImageEffects(CameraPass pass, Camera camera)
+    {
+        var components = camera.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IRenderImageHandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b)
+            {
+                continue;
+            }
+            var w = Math.Max(1, camera.PixelWidth);
+            var h = Math.Max(1, camera.PixelHeight);
+            if (pass.Image.Width != w || pass.Image.Height != h)
+            {
+                pass.Image = new RenderTexture(w, h, 0) { IsCameraImage = true, Name = "CameraImage" };
+            }
+            CurrentImageSteps = pass.ImageSteps;
+            try
+            {
+                handler.OnRenderImage(pass.Image, null);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportError(e, "OnRenderImage of " + b.GetType().Name + " on " + b.Name);
+            }
+            finally
+            {
+                CurrentImageSteps = null;
+            }
+        }
+    }
+
+    /// <summary>After the backend drew the frame: post-render notices of its cameras, then the pool's upkeep.</summary>
+    public void AfterRender(RenderFrame frame)
+    {
+        foreach (var pass in frame.Cameras)
+        {
+            if (pass.Camera is not { } camera)
+            {
+                continue;
+            }
+            var components = camera.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IPostRenderHandler handler && components[i] is Behaviour { IsActiveAndEnabled: true } b)
+                {
+                    try
+                    {
+                        handler.OnPostRender();
+                    }
+                    catch (Exception e)
+                    {
+                        Runtime.ReportError(e, "OnPostRender of " + b.GetType().Name + " on " + b.Name);
+                    }
+                }
+            }
+        }
+        Temporaries.EndFrame();
     }
 
     /// <summary>Frustum test, with the box grown by how far the curved-world bend can move it at its distance.</summary>

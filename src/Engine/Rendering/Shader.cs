@@ -20,6 +20,12 @@ public sealed class Shader
     /// <summary>Camera-facing particle quads, alpha blended (see <see cref="ParticleEmitter"/>).</summary>
     public const string ParticleName = "Particle";
 
+    /// <summary>Image blur in two passes: 0 halves the image, 1 doubles it; both spread by "_Offset" texels.</summary>
+    public const string BlurName = "Hidden/Blur";
+
+    /// <summary>Interface image showing the texture "_BGTex" at its place on the screen, times its colour.</summary>
+    public const string UiBackgroundName = "UI/Background";
+
     /// <summary>
     /// Highest level of detail the shader may use. Our shaders have a single level, so this only records
     /// what the game's quality tier asked for.
@@ -38,13 +44,19 @@ public sealed class Shader
         [UnlitName] = new Shader(UnlitName, GeometryQueue),
         [TransparentName] = new Shader(TransparentName, TransparentQueue),
         [ParticleName] = new Shader(ParticleName, TransparentQueue),
+        [BlurName] = new Shader(BlurName, TransparentQueue, 2),
+        [UiBackgroundName] = new Shader(UiBackgroundName, TransparentQueue),
     };
 
-    private Shader(string name, int queue)
+    private Shader(string name, int queue, int passCount = 1)
     {
         Name = name;
         RenderQueue = queue;
+        PassCount = passCount;
     }
+
+    /// <summary>Passes an image step can choose from.</summary>
+    public int PassCount { get; }
 
     public string Name { get; }
 

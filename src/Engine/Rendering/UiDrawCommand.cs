@@ -45,6 +45,9 @@ public struct UiDrawCommand
     /// <summary>Corner radius in pixels of a plain quad (0 for square corners).</summary>
     public float CornerRadius;
 
+    /// <summary>A material of a quad whose shader the backend knows (such as "UI/Background"); null draws plainly.</summary>
+    public Material? Material;
+
     public string? Text;
     public FontAsset? Font;
 

@@ -47,6 +47,9 @@ public sealed class Image : Graphic
     /// <summary>Scales a sliced sprite's border (2 draws borders half as thick).</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
+    /// <summary>Drawn with this material's shader when the backend knows it (a simple image only).</summary>
+    public Material? Material { get; set; }
+
     internal override void Draw(List<UiDrawCommand> output, in UiGeometry geometry, float groupAlpha)
     {
         var color = DrawColor(Color, groupAlpha);
@@ -71,7 +74,9 @@ public sealed class Image : Graphic
                 DrawFilled(output, geometry, rect, texture, uv, color);
                 break;
             default:
-                output.Add(geometry.Quad(rect, color, texture, uv, texture is null ? CornerRadius : 0f));
+                var quad = geometry.Quad(rect, color, texture, uv, texture is null ? CornerRadius : 0f);
+                quad.Material = Material;
+                output.Add(quad);
                 break;
         }
     }

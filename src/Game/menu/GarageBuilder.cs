@@ -175,6 +175,7 @@ public static class GarageBuilder
         drive.GetComponent<Image>()!.Color = UiTheme.Amber;
         var driveText = UiKit.LocalizedLabel("Text", drive, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(370, 150), 72, UiTheme.Panel, "str_drive");
         driveText.Bold = true;
+        EffectsKit.AddGlowSweep(drive);
         garage.driveButton = drive.AddComponent<Button>();
         garage.driveButton.TargetGraphic = drive.GetComponent<Image>();
         garage.driveButton.OnClick.AddListener(() => MainMenuController.instance?.GoToDrive());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
@@ -35,6 +36,9 @@ public static class ZoneMapBuilder
         public Button play = null!;
         public Button[] zoneButtons = [];
         public Button[] missionButtons = [];
+        public Material? blurMaterial;
+        public GameObject? blurredScene;
+        public CameraBlurEffect? blur;
     }
 
     public static void Build(GameObject menuCanvas, MainMenuController menu, GUIUtils ui) => BuildScreens(menuCanvas, menu, ui);
@@ -56,6 +60,10 @@ public static class ZoneMapBuilder
         if (menu is not null)
         {
             menu.pnZonesSelect = screens.map;
+            if (menu.garageCamera is { } camera && screens.blurMaterial is not null && screens.blurredScene is not null)
+            {
+                screens.blur = EffectsKit.AddBlur(camera, screens.blurMaterial, screens.blurredScene);
+            }
         }
         if (ui is not null)
         {
@@ -248,6 +256,8 @@ public static class ZoneMapBuilder
         var canvas = root.AddComponent<Canvas>();
         var group = root.AddComponent<CanvasGroup>();
         Backdrop(root);
+        // The garage behind, blurred, over the backdrop once the garage camera has made it.
+        (screens.blurMaterial, screens.blurredScene) = EffectsKit.BlurredBackdrop(root, new Color(0.42f, 0.44f, 0.52f, 1f));
 
         // The zone header on the left, under the top bar.
         var header = UiKit.Widget("ZoneInfo", root, new Vector2(0, 1), new Vector2(60, -TopBar - 20), new Vector2(900, 190));
@@ -498,6 +508,10 @@ public static class ZoneMapBuilder
         image.CornerRadius = 24f;
         UiKit.LocalizedLabel("Text", go, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(330, 96), 44, primary ? UiTheme.Panel : UiTheme.TextMain, key)
             .Bold = true;
+        if (primary)
+        {
+            EffectsKit.AddGlowSweep(go);
+        }
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;

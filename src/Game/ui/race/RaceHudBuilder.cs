@@ -419,6 +419,9 @@ public static class RaceHudBuilder
         headerModule.missionStatus = status;
         headerModule.statusCanvasGroup = status.GameObject.AddComponent<CanvasGroup>();
 
+        // Sparkles rise behind the results, in real time: the race has stopped under them.
+        EffectsKit.AddSparkles(layer, new Vector2(0, -60), new Vector2(1000, 500), UiTheme.Amber.WithAlpha(0.8f));
+
         var infoPanel = Panel("MissionInfo", layer, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(820, 520), new Vector2(0.5f, 0.5f));
         var info = infoPanel.AddComponent<MissionInfo>();
         info.background = infoPanel.GetComponent<RectTransform>();
@@ -477,6 +480,7 @@ public static class RaceHudBuilder
         var main = Panel("NextOrRestart", optionsObject, new Vector2(0.5f, 0.5f), new Vector2(230, 0), new Vector2(380, 110), new Vector2(0.5f, 0.5f));
         main.GetComponent<Image>()!.Color = UiTheme.Amber;
         options.lbButtonText = Label("Text", main, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 100), 40, UiTheme.Panel, "");
+        EffectsKit.AddGlowSweep(main);
         options.btNextLevelOrRestart = main.AddComponent<Button>();
         options.btNextLevelOrRestart.TargetGraphic = main.GetComponent<Image>();
         options.nextLevelRect = main.GetComponent<RectTransform>();
