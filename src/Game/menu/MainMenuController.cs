@@ -476,7 +476,8 @@ public class MainMenuController : Behaviour
         if (interiorCamera is not null && carInsideInstance.Transform.Find(Content.ModelNames.InteriorCameraAnchor) is { } eye)
         {
             interiorCamera.Transform.Position = eye.Position;
-            interiorCamera.Transform.Rotation = eye.Rotation;
+            // Tilted down a little, so the wheel and the dash are in view as well as the road ahead.
+            interiorCamera.Transform.Rotation = eye.Rotation * MathUtil.Euler(14f, 0f, 0f);
             interiorCamera.GetComponent<CarAccelView>()?.ResetLook();
             interiorCamera.SetActive(true);
         }

@@ -45,12 +45,12 @@ public class RotateAround : Behaviour
     public const float TUNED_FRAME_RATE = 60f;
 
     public Transform? target;
-    public float pitchVelocity = 900f;
+    public float pitchVelocity = 400f;
     public float yawVelocity = 1800f;
     public float currentPitchVelocity;
     public float currentYawVelocity;
     public float dir;
-    public float minYAngle = 93f;
+    public float minYAngle = 97f;
     public float maxYAngle = 128f;
     public float zoomSpeed = 0.07f;
     public float wheelZoomStep = 2.5f;
