@@ -476,8 +476,9 @@ public class MainMenuController : Behaviour
         if (interiorCamera is not null && carInsideInstance.Transform.Find(Content.ModelNames.InteriorCameraAnchor) is { } eye)
         {
             interiorCamera.Transform.Position = eye.Position;
-            // Tilted down a little, so the wheel and the dash are in view as well as the road ahead.
-            interiorCamera.Transform.Rotation = eye.Rotation * MathUtil.Euler(14f, 0f, 0f);
+            // Tilted down so the wheel and the dash are in view; further in the cockpit workshop, which sells them.
+            var tilt = _actualScreen == ScreenFlow.Interior || _previousScreen == ScreenFlow.Interior ? 30f : 14f;
+            interiorCamera.Transform.Rotation = eye.Rotation * MathUtil.Euler(tilt, 0f, 0f);
             interiorCamera.GetComponent<CarAccelView>()?.ResetLook();
             interiorCamera.SetActive(true);
         }

@@ -166,6 +166,28 @@ public sealed class WorkshopTests
     }
 
     [Fact]
+    public void BuyingACarPlaysItsShowAndTheGarageComesBackAsItWas()
+    {
+        using var host = new HeadlessHost();
+        var rig = Rig.Start(host, 100_000);
+        var camera = rig.Garage.camera;
+        var (position, rotation, fov) = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        rig.Garage.controller.SelectVehicle("1");
+        rig.Garage.power.BuyOrUpgradeSelectedVehicle();
+        Assert.True(rig.Room.carShow.Playing);
+        Assert.False(rig.Room.paintShow.Playing);
+        host.RunSeconds(2f);
+        Assert.NotEqual(position, camera.Transform.Position);
+        Assert.False(rig.Menu.mainCanvas!.GameObject.ActiveSelf);
+        host.RunUntil(() => !rig.Room.carShow.Playing, 900, "the car show's end");
+        Assert.Equal(position, camera.Transform.Position);
+        Assert.Equal(rotation, camera.Transform.Rotation);
+        Assert.Equal(fov, camera.FieldOfView);
+        Assert.True(rig.Menu.mainCanvas.GameObject.ActiveSelf);
+        Assert.Equal(Screen.Garage, rig.Menu.actualScreen);
+    }
+
+    [Fact]
     public void WithoutTheCoinsAPaintStaysLockedAndOnlyPreviewed()
     {
         using var host = new HeadlessHost();

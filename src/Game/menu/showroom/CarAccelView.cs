@@ -42,11 +42,11 @@ public class CarAccelView : Behaviour
 
     public void SetOriginalRotation() => Transform.LocalRotation = originalRotation;
 
-    /// <summary>Starts the look straight ahead again (a new car interior).</summary>
+    /// <summary>The pose just given becomes the straight-ahead look (a new car interior).</summary>
     public void ResetLook()
     {
         actualRotationAngles = Vector3.Zero;
-        SetOriginalRotation();
+        originalRotation = Transform.LocalRotation;
     }
 
     protected override void Update()
