@@ -90,6 +90,7 @@ public static class ShowroomBuilder
             }
         }
         var hotspotCanvas = BuildHotspots(room, garage, target.Transform, menu);
+        Decorations(root);
 
         room.carShow = BuildShow("CarPurchaseShow", root, garage, target.Transform, menu, hotspotCanvas, CarSegments);
         room.paintShow = BuildShow("PaintPurchaseShow", root, garage, target.Transform, menu, hotspotCanvas, PaintSegments);
@@ -103,6 +104,34 @@ public static class ShowroomBuilder
 
         freeView.baseCanvasGroup = [.. new[] { garage.panel.GetComponent<CanvasGroup>(), Group(topBar), room.exterior.group, room.interior.group }.OfType<CanvasGroup>()];
         return room;
+    }
+
+    // A ring of lamps that turns round the stand, and glowing cubes that spin and float high behind the car.
+    private static void Decorations(Transform root)
+    {
+        var lamps = new MeshBuilder();
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.PI * 2f / 16f;
+            lamps.SetTransform(new Vector3(MathF.Sin(a) * 3.48f, 0.13f, MathF.Cos(a) * 3.48f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a), Vector3.One)
+                .Box(Vector3.Zero, new Vector3(0.5f, 0.03f, 0.08f));
+        }
+        var ring = ModelParts.Renderer(root, "StandLamps", lamps.Build("StandLamps"), new Material("Unlit", "stand lamps") { Color = new Color(1f, 0.9f, 0.65f) });
+        var spin = ring.AddComponent<RotateGameObject>();
+        spin.speed = 12f;
+
+        var glow = new Material("Unlit", "floating cubes") { Color = UiTheme.Amber };
+        var cube = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f)).Build("FloatingCube");
+        Vector3[] spots = [new(-7f, 6.5f, -6f), new(-2f, 7.5f, -9f), new(4f, 7f, -8f), new(-9f, 5.5f, 1f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var holder = new GameObject("FloatingCube" + i, root);
+            holder.Transform.Position = spots[i];
+            holder.AddComponent<SpiningMove>();
+            var body = ModelParts.Renderer(holder.Transform, "Cube", cube, glow);
+            body.Transform.LocalRotation = MathUtil.Euler(35f, 0f, 45f);
+            body.AddComponent<Rotate>();
+        }
     }
 
     private static CanvasGroup? Group(GameObject? go) => go is null ? null : go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
