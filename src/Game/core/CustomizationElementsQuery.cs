@@ -36,8 +36,8 @@ public sealed class CustomizationElementsQuery
             {
                 element.Unlock(car);
             }
-            // Materials are looked up by path; the resource layer holds only texts so far, so none is loaded.
             element.materialPath = CustomizationElement.GetMaterialPath(row.id_car, type, element.paintType, row.item_id);
+            element.mat = Content.BodyPaints.Load(element.materialPath);
             if (!dictCarToCustomizationElement.TryGetValue(row.id_car, out var list))
             {
                 list = [];

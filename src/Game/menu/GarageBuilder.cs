@@ -106,10 +106,11 @@ public static class GarageBuilder
         ModelParts.Renderer(stage, "Backdrop", wall.Build("GarageWall"), new Material("Lit", "garage wall") { Color = WallColour });
         ModelParts.Renderer(stage, "LightStrips", strips.Build("GarageStrips"), new Material("Unlit", "garage strips") { Color = StripColour });
 
-        var cars = root.AddComponent<GarageCarsController>();
-        garage.cars = cars;
+        // The cars' controller sits on the stand, so hiding the cars (inside-car view) keeps the room and its camera.
         var standPoint = new GameObject("PositionCar", root.Transform);
         standPoint.Transform.LocalPosition = new Vector3(0f, StandHeight, 0f);
+        var cars = standPoint.AddComponent<GarageCarsController>();
+        garage.cars = cars;
         cars.positionCar = standPoint.Transform;
         cars.cameraOrbitTarget = standPoint.Transform;
         cars.selectModePos = standPoint.Transform;
@@ -378,7 +379,6 @@ public static class GarageBuilder
         stats.oldPrizeText = oldPrice;
         stats.newPrizeText = newPrice;
         stats.carUpgradeAnimation = overlay;
-        // No workshop in this edition: the paint button stays unset, so nothing offers it.
         go.SetActive(false);
         return stats;
     }

@@ -79,6 +79,8 @@ public class MainMenuController : Behaviour
     public InOutController? pnIAP;
     public InOutController? pnSettings;
     public GarageCarsController? garageCarsController;
+    public CustomizationController? exteriorPaintController;
+    public CustomizationController? interiorPaintController;
     public GarageController? garageController;
     public SwipeDetection? swipeDetection;
     public ObjectTemplate? pnExitGamePrefab;
@@ -351,8 +353,8 @@ public class MainMenuController : Behaviour
             pnGarage?.HideGarage();
             garageCarsController?.GameObject.SetActive(true);
             actualScreen = ScreenFlow.Exterior;
+            exteriorPaintController?.OpenCustomization();
         }
-        // The workshop itself opens here once it is in the build.
     }
 
     public void GoToCustomizeCarInterior()
@@ -362,6 +364,7 @@ public class MainMenuController : Behaviour
             return;
         }
         actualScreen = ScreenFlow.Interior;
+        exteriorPaintController?.CloseCustomization();
         if (GraphicQualitySetting.CanShowVFX())
         {
             StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, OnInteriorOpenedCallback));
@@ -374,6 +377,7 @@ public class MainMenuController : Behaviour
 
     public void CloseTuningExterior()
     {
+        exteriorPaintController?.CloseCustomization();
         pnGarage?.ShowGarage();
         actualScreen = ScreenFlow.Garage;
     }
@@ -382,6 +386,7 @@ public class MainMenuController : Behaviour
     public void CloseTuningInterior()
     {
         actualScreen = ScreenFlow.Garage;
+        interiorPaintController?.CloseCustomization();
         StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, () => pnGarage?.ShowGarage(), OnInteriorClosedCallback));
     }
 
@@ -431,12 +436,20 @@ public class MainMenuController : Behaviour
     {
         InstantiateSelectedCarInside();
         garageCarsController?.GameObject.SetActive(false);
+        garageCamera?.SetActive(false);
+        interiorPaintController?.OpenCustomization();
     }
 
     public void OnInteriorClosedCallback()
     {
+        interiorPaintController?.CloseCustomization();
         DestroyCar();
         garageCarsController?.GameObject.SetActive(true);
+        garageCamera?.SetActive(true);
+        if (_actualScreen == ScreenFlow.Exterior || _previousScreen == ScreenFlow.Exterior)
+        {
+            exteriorPaintController?.OpenCustomization();
+        }
     }
 
     public void OnSelectGameModeTransitionFinishCallback()
@@ -453,7 +466,22 @@ public class MainMenuController : Behaviour
             return;
         }
         selectedVehicle = ManagerData.instance?.vehicles?.GetSelectedVehicle();
-        // The inside-car models come with the showroom's interior view.
+        if (selectedVehicle is null || spawnPoint is null)
+        {
+            return;
+        }
+        carInsideInstance = Content.CarModels.CreateInterior(selectedVehicle.id, spawnPoint);
+        VisualConfigurationController.Dress(carInsideInstance, selectedVehicle).ApplyCompleteVisualConfiguration();
+        // The inside camera sits at the car's driving eye point.
+        if (interiorCamera is not null && carInsideInstance.Transform.Find(Content.ModelNames.InteriorCameraAnchor) is { } eye)
+        {
+            interiorCamera.Transform.Position = eye.Position;
+            // Tilted down so the wheel and the dash are in view; further in the cockpit workshop, which sells them.
+            var tilt = _actualScreen == ScreenFlow.Interior || _previousScreen == ScreenFlow.Interior ? 30f : 14f;
+            interiorCamera.Transform.Rotation = eye.Rotation * MathUtil.Euler(tilt, 0f, 0f);
+            interiorCamera.GetComponent<CarAccelView>()?.ResetLook();
+            interiorCamera.SetActive(true);
+        }
     }
 
     public void DestroyCar()
@@ -463,6 +491,7 @@ public class MainMenuController : Behaviour
             Destroy(carInsideInstance!);
         }
         carInsideInstance = null;
+        interiorCamera?.SetActive(false);
     }
 
     // ---- settings, store, bundles ----

@@ -5,6 +5,8 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Content.RaceVisuals;
+using Veltrix.Game.Core;
+using Veltrix.Game.Menu;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceSimulation;
@@ -33,6 +35,10 @@ public static class RaceVisualsBuilder
         var models = t.Find(PlayerCarBuilder.BodyName + "/" + PlayerCarBuilder.VisualsName) ?? t;
         var exterior = CarModels.CreateExterior(carId, models);
         var interior = CarModels.CreateInterior(carId, models);
+        // The paint and cockpit pieces the player chose in the workshop.
+        var owner = ManagerData.instance?.vehicles?.GetVehicleById(carId);
+        VisualConfigurationController.Dress(exterior, owner).ApplyCompleteVisualConfiguration();
+        VisualConfigurationController.Dress(interior, owner).ApplyCompleteVisualConfiguration();
         var loose = LooseWheels(exterior, info, t);
         SetLayer(exterior, RaceVisualLayers.PlayerCar);
         SetLayer(loose, RaceVisualLayers.PlayerCar);
@@ -55,7 +61,7 @@ public static class RaceVisualsBuilder
 
         var shadow = car.AddComponent<ShadowCarController>();
         shadow.layer = Content.Road.RoadLayers.ShadowMask;
-        shadow.carMaterial = CarModels.PaintMaterial(carId);
+        shadow.carMaterial = exterior.Transform.Find(ModelNames.Body)?.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial ?? CarModels.PaintMaterial(carId);
 
         Rigs(car, info, visuals);
         visuals.SetCarVisuals();

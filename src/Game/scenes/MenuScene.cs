@@ -36,11 +36,11 @@ public static class MenuScene
         // The free view's gate covers the whole screen under every panel.
         var freeView = UiKit.Stretch("FreeView", canvasGo);
         freeView.AddComponent<SwipeDetection>();
-        freeView.AddComponent<FreeViewController>().uiRoot = null;
+        freeView.AddComponent<FreeViewController>();
         menu.pnFreeView = freeView;
 
         // The showroom and its garage panel; the title stands over the same showroom.
-        GarageBuilder.Build(canvasGo, menu);
+        var garage = GarageBuilder.BuildAll(canvasGo, menu);
         if (menu.garageCamera is { } camera)
         {
             var look = camera.GetComponent<PostProcessing>() ?? camera.AddComponent<PostProcessing>();
@@ -54,7 +54,9 @@ public static class MenuScene
         OffersBuilder.Build(canvasGo, menu, ui);
         // Above the top bar, whose settings button shows once the screen is linked.
         menu.pnSettings = SettingsBuilder.Build(canvasGo, 95, 100).fade;
-        TopBarBuilder.Build(canvasGo, menu);
+        var topBar = TopBarBuilder.Build(canvasGo, menu);
+        // The orbit camera, free view, hotspots, camera shows and workshops on the garage.
+        ShowroomBuilder.Build(canvasGo, menu, garage, freeView, topBar.GameObject);
         menu.pnExitGamePrefab = SystemPopupsBuilder.ExitPanel;
         ui.pnRateUsPrefab = SystemPopupsBuilder.RateUs;
         ui.pnNoConnectionPrefab = SystemPopupsBuilder.NoConnection;

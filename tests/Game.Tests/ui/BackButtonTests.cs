@@ -97,6 +97,8 @@ public sealed class BackButtonTests
         var back = BackButton.instance;
 
         back.ExecuteBackButtonAction();
+        // Leaving the car runs behind a short cross-fade.
+        host.RunSeconds(2f * CarButtonsController.TIME_CROSS_FADE + 0.1f);
         Assert.False(carButtons.flagInsideCar);
         Assert.False(freeView.UIEnabled);
         back.ExecuteBackButtonAction();

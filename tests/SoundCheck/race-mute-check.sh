@@ -1,0 +1,126 @@
+#!/usr/bin/env bash
+# Real sound in a race: the game runs in a window under Xvfb with a user PulseAudio daemon's null sink as its
+# sound device, music muted, straight into a race; the accelerator is held, the race is paused, the effects
+# are muted from the pause panel's settings and the race is resumed, all with xdotool, while the sink's monitor
+# is recorded. race-mute-check.py then measures the levels: driving heard, silence within 150 ms of the mute,
+# silence through the resumed race. Screenshots and the recording go to OUTDIR.
+# Usage: race-mute-check.sh [OUTDIR=/tmp/race-mute-check]   (in the checkout, after a Release build)
+# Needs xvfb, xdotool, imagemagick, python3; installs pulseaudio and pulseaudio-utils when missing.
+# Exit 0 passed (or "skipped" when PulseAudio cannot run here), 1 failed.
+set -uo pipefail
+cd "$(dirname "$0")/../.."
+here=tests/SoundCheck
+dll=src/Desktop/bin/Release/net10.0/Veltrix.dll
+out=$(realpath -m "${1:-/tmp/race-mute-check}")
+
+if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then
+  apt-get update -qq || true
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq pulseaudio pulseaudio-utils >/dev/null 2>&1 || true
+fi
+if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then
+  echo "race mute check skipped: pulseaudio and parec could not be installed"
+  exit 0
+fi
+for t in Xvfb xdotool import convert python3; do
+  command -v "$t" >/dev/null 2>&1 || { echo "race mute check: $t is missing"; exit 1; }
+done
+[ -f "$dll" ] || { echo "race mute check: $dll is missing (build Release first)"; exit 1; }
+
+rm -rf "$out"; mkdir -p "$out"
+work=$(mktemp -d)
+export XDG_RUNTIME_DIR="$work/run"
+mkdir -m 700 "$XDG_RUNTIME_DIR"
+recorder="" xvfb="" game=""
+cleanup() {
+  [ -n "$game" ] && kill -- "-$game" 2>/dev/null
+  [ -n "$recorder" ] && kill "$recorder" 2>/dev/null
+  [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null
+  pulseaudio --kill 2>/dev/null
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+if ! pulseaudio -D --exit-idle-time=-1 -n --load="module-null-sink sink_name=null" --load=module-native-protocol-unix 2>"$work/daemon.log"; then
+  echo "race mute check skipped: the PulseAudio daemon did not start:"; cat "$work/daemon.log"
+  exit 0
+fi
+for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+pactl info >/dev/null 2>&1 || { echo "race mute check skipped: the PulseAudio daemon does not answer"; exit 0; }
+
+# A profile in English, arrows and manual throttle (Up drives), music muted, effects on.
+data="$work/data"
+bash /work/shared/tools/prefs.sh "$data" 0 1 0 1 false 2>/dev/null || {
+  mkdir -p "$data"
+  printf '%s\n' '{"KEY_PLAYER_SETTINGS":{"t":"s","v":"{\"accelerometerCalibration\":0,\"control\":1,\"units\":0,\"language\":0,\"throttle\":0,\"camera\":1,\"musicMuted\":false,\"effectsMuted\":false}"},' \
+    ' "KEY_PLAYER_DATA":{"t":"s","v":"{\"isFirstGame\":false}"}}' >"$data/prefs.json"
+}
+sed -i 's/\\"musicMuted\\":false/\\"musicMuted\\":true/' "$data/prefs.json"
+grep -q '\\"musicMuted\\":true' "$data/prefs.json" || { echo "race mute check: could not write the profile"; exit 1; }
+
+exec 3>"$work/display"
+Xvfb -displayfd 3 -screen 0 1280x720x24 >/dev/null 2>&1 &
+xvfb=$!
+exec 3>&-
+for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+export DISPLAY=":$(head -n1 "$work/display")"
+[ "$DISPLAY" != ":" ] || { echo "race mute check: Xvfb did not start"; exit 1; }
+
+rec="$out/sink.raw" events="$out/events"
+: >"$events"
+parec -d null.monitor --format=s16le --rate=44100 --channels=1 --raw --latency-msec=20 >"$rec" &
+recorder=$!
+# An event is placed in the recording by the recording's size at that moment.
+mark() { echo "$1 $(stat -c %s "$rec") $(date +%s.%N)" >>"$events"; }
+n=0
+shot() { n=$((n + 1)); import -window root "$out/$(printf '%02d' $n)-$1.png"; }
+alive() { kill -0 "$game" 2>/dev/null || { echo "race mute check: the game exited (see $out/game.log)"; exit 1; }; }
+# The release of a click is the moment it takes effect; $3 names the event marked then.
+click() {
+  xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1
+  [ -n "${3:-}" ] && mark "$3"
+  return 0
+}
+yellow() {  # is the pixel at X Y the yellow of a primary button (also when the screen is dimmed)?
+  convert "$1" -format '%[fx:int(255*p{'"$2"','"$3"'}.r)] %[fx:int(255*p{'"$2"','"$3"'}.g)] %[fx:int(255*p{'"$2"','"$3"'}.b)]' info: |
+    { read -r r g b; [ "$r" -gt 100 ] && [ $((g * 100)) -gt $((r * 55)) ] && [ $((g * 100)) -lt $((r * 85)) ] && [ $((b * 100)) -lt $((r * 35)) ]; }
+}
+sleep 0.3
+
+setsid dotnet "$dll" --race mission:1 --data-dir "$data" --window 1280x720 >"$out/game.log" 2>&1 &
+game=$!
+wid=""
+for _ in $(seq 60); do
+  wid=$(xdotool search --onlyvisible --name . 2>/dev/null | head -n1)
+  [ -n "$wid" ] && break
+  sleep 0.5
+done
+[ -n "$wid" ] || { echo "race mute check: no game window appeared"; exit 1; }
+mark window
+sleep 5; alive; shot intro
+sleep 4; alive; shot countdown
+xdotool keydown Up; mark drive          # held from the countdown on
+sleep 4; alive; shot driving
+sleep 3; alive; shot driving-fast
+mark pause; xdotool keydown Escape; sleep 0.08; xdotool keyup Escape
+sleep 1.5; alive; shot paused
+click 640 433                           # SETTINGS on the pause panel
+sleep 1.5; alive; shot settings
+if yellow "$out/$(printf '%02d' $n)-settings.png" 640 561; then
+  click 640 561                         # Close on the advertisement over the settings
+  sleep 1; shot settings-ad-closed
+fi
+sleep 0.5
+click 627 260 mute                      # the SOUND toggle's arrow
+sleep 1.5; alive; shot muted
+click 920 533                           # BACK to the pause panel
+sleep 1.5; alive; shot back-to-pause
+click 640 260 resume                    # RESUME: the countdown, then the race
+sleep 2; alive; shot resume-countdown
+sleep 3; alive; shot resumed-driving
+sleep 2; alive; shot resumed-driving-late
+mark end
+xdotool keyup Up
+sleep 0.2
+kill -INT "$recorder"; wait "$recorder" 2>/dev/null; recorder=""
+echo "race mute check: screenshots, recording and events in $out"
+python3 "$here/race-mute-check.py" "$rec" "$events"
