@@ -74,32 +74,36 @@ def main(rec, evfile):
         if lv[-1] <= SILENT_DB:
             print("note: the sound was already silent while paused, before the mute")
 
-    # The mute: every 100 ms window (10 ms steps) from 150 ms after the click to the end is silent.
+    # The mute: every 100 ms window (10 ms steps) starting 150 ms or more after the click, to the end, is silent.
     fine = windows(x, ev["mute"], end, hop=RATE // 100)
-    late = [(t, d) for t, d in fine if t >= ev["mute"] + MUTE_WITHIN and d > SILENT_DB]
-    loud = [t for t, d in fine if d > SILENT_DB]
-    # When the sound fell silent: the end of the last window above silence that starts before the first silent one.
-    first_silent = next((t for t, d in fine if d <= SILENT_DB), None)
-    if first_silent is None:
-        print("FAIL: no silent window at all after the mute")
+    if not fine:
+        print("FAIL: nothing recorded after the mute")
         return 1
-    fell = first_silent + WIN / RATE - ev["mute"]
-    before = [d for t, d in fine if t < first_silent]
-    print("mute: the first silent 100 ms window ends %.0f ms after the click (level in the window at the click %.1f dBFS)"
-          % (1000 * fell, before[0] if before else fine[0][1]))
+    late = [(t, d) for t, d in fine if t >= ev["mute"] + MUTE_WITHIN and d > SILENT_DB]
+    # The fall: the start of the first window after which every window is silent.
+    loud = [t for t, d in fine if d > SILENT_DB]
+    fell = (loud[-1] + 0.01 if loud else fine[0][0]) - ev["mute"]
+    peak = 32768 * 10 ** (SILENT_DB / 20)
+    i0 = int(ev["mute"] * RATE)
+    last = max((i for i in range(i0, min(int(end * RATE), len(x))) if abs(x[i]) > peak), default=i0)
+    print("mute: level in the 100 ms before the click %.1f dBFS, from the click %.1f dBFS; silent (every 100 ms window"
+          " at or below %.0f dBFS) from %.0f ms after the click; the last sample above %.0f dBFS at %.0f ms"
+          % (db(x[max(0, i0 - WIN):i0]), fine[0][1], SILENT_DB, 1000 * fell, SILENT_DB, 1000 * (last - i0) / RATE))
+    if db(x[max(0, i0 - WIN):i0]) <= SILENT_DB:
+        print("FAIL: the sound was already silent before the mute click, so the mute cannot be measured")
+        ok = False
     muted = [d for t, d in fine if ev["mute"] + MUTE_WITHIN <= t < ev["resume"]]
     print("muted and paused (%.2f s from click+150 ms to resume): loudest %.1f dBFS"
           % (ev["resume"] - ev["mute"] - MUTE_WITHIN, max(muted) if muted else -200.0))
     resumed = [d for t, d in fine if t >= ev["resume"]]
-    print("resumed with effects muted (%.2f s to the end, driving): loudest %.1f dBFS"
+    print("resumed with effects muted (%.2f s to the end: countdown, then driving): loudest %.1f dBFS"
           % (end - ev["resume"], max(resumed) if resumed else -200.0))
-    if fell > MUTE_WITHIN:
-        print("FAIL: the sound took %.0f ms to fall to silence (allowed %.0f ms)" % (1000 * fell, 1000 * MUTE_WITHIN))
-        ok = False
     if late:
         t, d = max(late, key=lambda p: p[1])
-        print("FAIL: %d windows above %.0f dBFS after the mute took hold; loudest %.1f dBFS at %.2f s (%s); last one at %.2f s"
-              % (len(late), SILENT_DB, d, t, "after resuming" if t >= ev["resume"] else "while paused", late[-1][0]))
+        print("FAIL: %d windows of 100 ms starting 150 ms or more after the mute are above %.0f dBFS; loudest %.1f dBFS"
+              " at %.0f ms after the click (%s); the last starts %.0f ms after the click"
+              % (len(late), SILENT_DB, d, 1000 * (t - ev["mute"]), "after resuming" if t >= ev["resume"] else "while paused",
+                 1000 * (late[-1][0] - ev["mute"])))
         ok = False
     if end - ev["resume"] < 4.0:
         print("FAIL: only %.2f s recorded after resuming" % (end - ev["resume"]))

@@ -86,7 +86,7 @@ yellow() {  # is the pixel at X Y the yellow of a primary button (also when the 
 }
 sleep 0.3
 
-setsid dotnet "$dll" --race mission:1 --data-dir "$data" --window 1280x720 >"$out/game.log" 2>&1 &
+setsid dotnet "$dll" --race mission:1 --data-dir "$data" --window 1280x720 --fps >"$out/game.log" 2>&1 &
 game=$!
 wid=""
 for _ in $(seq 60); do
@@ -101,15 +101,35 @@ sleep 4; alive; shot countdown
 xdotool keydown Up; mark drive          # held from the countdown on
 sleep 4; alive; shot driving
 sleep 3; alive; shot driving-fast
+# What PulseAudio holds between the game and the recording (the game's stream buffer and sink, the recorder's
+# source): a click's sound reaches the recording that much later than the game plays it.
+{ pactl list sink-inputs; pactl list source-outputs; } 2>/dev/null | grep -E 'Sink Input|Source Output|application.name =|Latency' >"$out/latency.txt"
+# While paused the sound fades to silence by itself within ~3 s, so the panels are worked as fast as they
+# appear, to mute while something still sounds. waitfor NAME X Y [TRIES]: screenshots until X Y is button yellow.
+waitfor() {
+  local f
+  for _ in $(seq "${4:-25}"); do
+    f="$work/poll.png"; import -window root "$f"
+    if yellow "$f" "$2" "$3"; then n=$((n + 1)); cp "$f" "$out/$(printf '%02d' $n)-$1.png"; return 0; fi
+    alive
+  done
+  n=$((n + 1)); cp "$f" "$out/$(printf '%02d' $n)-$1-not-found.png"; return 1
+}
 mark pause; xdotool keydown Escape; sleep 0.08; xdotool keyup Escape
-sleep 1.5; alive; shot paused
+waitfor paused 640 260 || { echo "race mute check: no pause panel"; exit 1; }
 click 640 433                           # SETTINGS on the pause panel
-sleep 1.5; alive; shot settings
-if yellow "$out/$(printf '%02d' $n)-settings.png" 640 561; then
-  click 640 561                         # Close on the advertisement over the settings
-  sleep 1; shot settings-ad-closed
-fi
-sleep 0.5
+found=""
+for _ in $(seq 25); do                  # the settings (BACK) or an advertisement over them (Close)
+  import -window root "$work/poll.png"
+  if yellow "$work/poll.png" 640 561; then
+    n=$((n + 1)); cp "$work/poll.png" "$out/$(printf '%02d' $n)-advertisement.png"
+    click 640 561; waitfor settings 920 533 || { echo "race mute check: no settings after the advertisement"; exit 1; }
+    found=1; break
+  fi
+  if yellow "$work/poll.png" 920 533; then n=$((n + 1)); cp "$work/poll.png" "$out/$(printf '%02d' $n)-settings.png"; found=1; break; fi
+  alive
+done
+[ -n "$found" ] || { cp "$work/poll.png" "$out/settings-not-found.png"; echo "race mute check: no settings screen"; exit 1; }
 click 627 260 mute                      # the SOUND toggle's arrow
 sleep 1.5; alive; shot muted
 click 920 533                           # BACK to the pause panel
@@ -119,8 +139,16 @@ sleep 2; alive; shot resume-countdown
 sleep 3; alive; shot resumed-driving
 sleep 2; alive; shot resumed-driving-late
 mark end
+if yellow "$out/$(printf '%02d' $n)-resumed-driving-late.png" 640 260; then
+  echo "race mute check: the race did not resume (the pause panel's RESUME is still shown)"; exit 1
+fi
 xdotool keyup Up
 sleep 0.2
 kill -INT "$recorder"; wait "$recorder" 2>/dev/null; recorder=""
+# Closed as a close button does, so it prints its frame rate (a click is seen at the next frame).
+/usr/bin/python3 /work/shared/tools/wm_close.py "$wid" 2>/dev/null
+for _ in $(seq 20); do kill -0 "$game" 2>/dev/null || break; sleep 0.5; done
+grep -i 'fps\|frames per second' "$out/game.log" | tail -n1
 echo "race mute check: screenshots, recording and events in $out"
+echo "PulseAudio latencies while driving:"; sed 's/^/  /' "$out/latency.txt"
 python3 "$here/race-mute-check.py" "$rec" "$events"
