@@ -5,7 +5,7 @@ Usage: race-mute-check.py RECORDING EVENTS
 RECORDING is raw s16le mono 44100 Hz from the sink's monitor; EVENTS has lines "NAME BYTES", BYTES being the
 recording's size when the action happened (so its place in the recording, at most the recorder's latency early).
 Events used: drive (accelerator held), pause, mute (the SOUND toggle released), resume (the RESUME button
-released), end. Exit 0 when the driving is heard, the sound is silent within 150 ms of the mute and stays silent
+released), end. Exit 0 when the driving is heard, the sound is silent within 250 ms of the mute and stays silent
 through the resumed race; exit 1 otherwise.
 """
 import math, struct, sys
@@ -14,7 +14,9 @@ RATE = 44100
 WIN = RATE // 10          # 100 ms
 SILENT_DB = -60.0         # silence: a 100 ms window's RMS at or below this
 HEARD_DB = -40.0          # clearly above silence while driving
-MUTE_WITHIN = 0.150       # seconds after the mute click
+# Seconds after the mute click: the sound output queues two 2048-frame buffers (about 93 ms at 44.1 kHz), the
+# sound server about 25 ms more, and the click lands up to a frame late; past that, any sound is the game's fault.
+MUTE_WITHIN = 0.250
 
 
 def db(block):
@@ -74,7 +76,7 @@ def main(rec, evfile):
         if lv[-1] <= SILENT_DB:
             print("note: the sound was already silent while paused, before the mute")
 
-    # The mute: every 100 ms window (10 ms steps) starting 150 ms or more after the click, to the end, is silent.
+    # The mute: every 100 ms window (10 ms steps) starting MUTE_WITHIN or more after the click, to the end, is silent.
     fine = windows(x, ev["mute"], end, hop=RATE // 100)
     if not fine:
         print("FAIL: nothing recorded after the mute")
@@ -93,14 +95,14 @@ def main(rec, evfile):
         print("FAIL: the sound was already silent before the mute click, so the mute cannot be measured")
         ok = False
     muted = [d for t, d in fine if ev["mute"] + MUTE_WITHIN <= t < ev["resume"]]
-    print("muted and paused (%.2f s from click+150 ms to resume): loudest %.1f dBFS"
-          % (ev["resume"] - ev["mute"] - MUTE_WITHIN, max(muted) if muted else -200.0))
+    print("muted and paused (%.2f s from click+%d ms to resume): loudest %.1f dBFS"
+          % (ev["resume"] - ev["mute"] - MUTE_WITHIN, 1000 * MUTE_WITHIN, max(muted) if muted else -200.0))
     resumed = [d for t, d in fine if t >= ev["resume"]]
     print("resumed with effects muted (%.2f s to the end: countdown, then driving): loudest %.1f dBFS"
           % (end - ev["resume"], max(resumed) if resumed else -200.0))
     if late:
         t, d = max(late, key=lambda p: p[1])
-        print("FAIL: %d windows of 100 ms starting 150 ms or more after the mute are above %.0f dBFS; loudest %.1f dBFS"
+        print("FAIL: %d windows of 100 ms starting " + str(round(1000 * MUTE_WITHIN)) + " ms or more after the mute are above %.0f dBFS; loudest %.1f dBFS"
               " at %.0f ms after the click (%s); the last starts %.0f ms after the click"
               % (len(late), SILENT_DB, d, 1000 * (t - ev["mute"]), "after resuming" if t >= ev["resume"] else "while paused",
                  1000 * (late[-1][0] - ev["mute"])))

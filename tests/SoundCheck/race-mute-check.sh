@@ -2,7 +2,7 @@
 # Real sound in a race: the game runs in a window under Xvfb with a user PulseAudio daemon's null sink as its
 # sound device, music muted, straight into a race; the accelerator is held, the race is paused, the effects
 # are muted from the pause panel's settings and the race is resumed, all with xdotool, while the sink's monitor
-# is recorded. race-mute-check.py then measures the levels: driving heard, silence within 150 ms of the mute,
+# is recorded. race-mute-check.py then measures the levels: driving heard, silence within 250 ms of the mute,
 # silence through the resumed race. Screenshots and the recording go to OUTDIR.
 # Usage: race-mute-check.sh [OUTDIR=/tmp/race-mute-check]   (in the checkout, after a Release build)
 # Needs xvfb, xdotool, imagemagick, python3; installs pulseaudio and pulseaudio-utils when missing.
