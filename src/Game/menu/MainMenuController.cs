@@ -2,6 +2,7 @@ using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Platform;
+using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
@@ -238,7 +239,28 @@ public class MainMenuController : Behaviour
     public void GoToGarage()
     {
         OpenGarage();
-        // The one-time starter-pack offer waits for the offers, which this build does not have yet.
+        if (PlayerPrefs.GetInt(showPopupBundleKey, 1) == 1 && TimeManager.instance is { isInternetAvailable: true }
+            && Shop.OffersManager.instance is { } offers && offers.IsStarterPackActive())
+        {
+            StartCoroutine(ShowBundlePopup());
+        }
+    }
+
+    /// <summary>The one-time starter pack, a second after leaving the title, unless another offer or the free view is up.</summary>
+    private IEnumerator ShowBundlePopup()
+    {
+        yield return new WaitForSeconds(1f);
+        if (offerOpened || FreeViewController.instance is { UIEnabled: false })
+        {
+            yield break;
+        }
+        Shop.OffersManager.instance?.ShowCurrentBundleByGame();
+        GUIUtils.instance?.ShowPnBundlePopUp();
+        // Used up only once it is really on screen: a pop-up that could not show stays for a later visit.
+        if (offerOpened)
+        {
+            PlayerPrefs.SetInt(showPopupBundleKey, 0);
+        }
     }
 
     public void OpenGarage()
@@ -568,7 +590,10 @@ public class MainMenuController : Behaviour
             GUIUtils.instance?.ShowPnNoConnectionPopUp();
             return;
         }
+        Shop.OffersManager.instance?.ShowCurrentBundleByUser();
         GUIUtils.instance?.ShowPnBundlePopUp();
+        // Drive waits only while the pop-up is really up; the pop-up clears the flag when it goes.
+        flagBundle = offerOpened;
     }
 
     public void OpenDailyReward() => GUIUtils.instance?.ShowPnDailyRewardPopUp();

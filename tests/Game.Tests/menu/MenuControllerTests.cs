@@ -77,4 +77,23 @@ public sealed class MenuControllerTests
         host.RunSeconds(0.5f);
         Assert.Equal(Screen.Garage, menu.actualScreen);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheStarterPackShowsOnceOnlineAndIsUsedUpOnlyWhenShown(bool online, bool shown)
+    {
+        using var host = new HeadlessHost();
+        var menu = MenuFlowTests.Boot(host);
+        TimeManager.instance!.isInternetAvailable = online;
+        Assert.True(Veltrix.Game.Shop.OffersManager.instance!.IsStarterPackActive());
+
+        menu.GoFirstRunGarage();
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(shown, MainMenuController.offerOpened);
+        Assert.Equal(shown ? 0 : 1, Veltrix.Engine.Storage.PlayerPrefs.GetInt(menu.showPopupBundleKey, 1));
+        // The starter pack is no bundle the player asked for: Drive still works under it once it closes.
+        Assert.False(menu.flagBundle);
+    }
 }
