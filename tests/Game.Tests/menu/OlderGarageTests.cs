@@ -140,6 +140,8 @@ public sealed class OlderGarageTests
         run.Panel.OnCarSelected(car);
         var row = run.Panel.statsPanel!.statEntries[(int)VehicleStat.StatType.BRAKE_POWER];
         Assert.False(row.btUpgrade!.ActiveSelf);
+        var max = ManagerData.instance!.upgradesVehicleQuery.GetMaxStatValue();
+        Assert.Equal((float)stat.currentValue / max, row.slCurrentStat!.Value, 3);
         Assert.StartsWith("<color=#B8B8B8>" + stat.currentValue, row.lbValue!.Value, StringComparison.Ordinal);
     }
 

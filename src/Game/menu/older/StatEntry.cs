@@ -115,7 +115,14 @@ public class StatEntry : Behaviour
         nextStatStep = Step(vehicleStat.currentValue + vehicleStat.GetIncrementValue());
     }
 
-    private float Step(float value) => maxStatValue <= minStatValue ? 0f : Mathf.Clamp01((value - minStatValue) / (maxStatValue - minStatValue));
+    // Read on use: the panel may draw its rows before they have woken.
+    private float Step(float value)
+    {
+        maxStatValue = ManagerData.instance?.upgradesVehicleQuery.GetMaxStatValue() ?? maxStatValue;
+        return StepBetween(value);
+    }
+
+    private float StepBetween(float value) => maxStatValue <= minStatValue ? 0f : Mathf.Clamp01((value - minStatValue) / (maxStatValue - minStatValue));
 
     public void UpdateSliders()
     {
