@@ -87,6 +87,7 @@ public class DebugManager : Behaviour
         if (scene.Name == Constants.SCENE_MAIN_MENU && DevelopmentBuild.IsOn)
         {
             UI.OlderSettingsBuilder.BuildEntry();
+            Menu.OlderPanelsBuilder.BuildEntry();
         }
         if (scene.Name != RACE_SCENE || !debugGameplay || !DevelopmentBuild.IsOn)
         {

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Veltrix.Engine;
+using Veltrix.Engine.Objects;
+using Veltrix.Engine.UI;
+using Veltrix.Game.Core;
+using Veltrix.Game.UI;
+
+namespace Veltrix.Game.Menu;
+
+/// <summary>
+/// The developer tools' way to the older menu panels: an overlay list with one entry per panel, and the panels
+/// built plainly in code. Made only in a development build.
+/// </summary>
+public static class OlderPanelsBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static GameObject? BuildEntry()
+    {
+        if (!DevelopmentBuild.IsOn)
+        {
+            return null;
+        }
+        var root = new GameObject("DevOlderPanels");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortingOrder = 150;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1920, 1080);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var garage = BuildGarage(root);
+        Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () => garage.GameObject.SetActive(true));
+        return root;
+    }
+
+    public static GUIPnGarage BuildGarage(GameObject parent)
+    {
+        var layer = UiKit.Stretch("OlderGarage", parent);
+        layer.SetActive(false);
+        UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
+        var panel = Panel(layer, "Panel", Vector2.Zero, new Vector2(1500, 900));
+        var p = layer.AddComponent<GUIPnGarage>();
+
+        var stats = Panel(panel, "Stats", new Vector2(-330, 150), new Vector2(760, 420)).AddComponent<StatsPanel>();
+        p.statsPanel = stats;
+        stats.statEntries =
+        [
+            .. Enum.GetValues<VehicleStat.StatType>().Select((t, i) => StatRow(stats.GameObject, t, new Vector2(0, 130 - i * 130), p, stats)),
+        ];
+
+        var perks = Panel(panel, "Perks", new Vector2(390, 150), new Vector2(620, 420)).AddComponent<GUIPerks>();
+        p.guiPerks = perks;
+        perks.lbPerkCount = UiKit.FittedLabel("Count", perks.GameObject, Centre, new Vector2(0, 170), new Vector2(560, 50), 36, UiTheme.TextMain, "");
+        perks.GUIPerksSlider = [PerkSlider(perks, new Vector2(0, 60), false), PerkSlider(perks, new Vector2(0, -100), true)];
+
+        var strip = UiKit.Widget("Cars", panel, Centre, new Vector2(0, -190), new Vector2(1400, 150));
+        var ids = ManagerData.instance?.vehicles?.GetVehicles().Select(v => v.id).ToArray() ?? [];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            CarElement(strip, ids[i], new Vector2((i - (ids.Length - 1) / 2f) * 170, 0));
+        }
+
+        p.btPlay = ActionButton(panel, "Play", new Vector2(560, -360), "str_play", () =>
+        {
+            layer.SetActive(false);
+            p.PlayButton();
+        });
+        p.btBuyCar = ActionButton(panel, "Buy", new Vector2(240, -360), "str_buy", () => GarageController.instance?.BuyVehicle()).GameObject;
+        p.lbPriceOffer = UiKit.FittedLabel("OfferPrice", p.btBuyCar, Centre, new Vector2(0, 70), new Vector2(260, 40), 28, UiTheme.Gain, "");
+        p.lbTimerOffer = UiKit.FittedLabel("OfferTimer", p.btBuyCar, Centre, new Vector2(0, 110), new Vector2(260, 40), 26, UiTheme.TextDim, "");
+        p.customizeCarGO = Button(panel, "Workshop", Centre, new Vector2(-80, -360), new Vector2(280, 90), "str_screen_customization", () =>
+        {
+            layer.SetActive(false);
+            MainMenuController.instance?.GoToCustomizeExterior();
+        }).GameObject;
+        var daily = Button(panel, "Daily", Centre, new Vector2(-400, -360), new Vector2(280, 90), "str_daily_rewards", p.OpenDaily);
+        p.btDaily = daily.GameObject;
+        p.spDailyActive = Dot(p.btDaily);
+        var bundle = Button(panel, "Bundle", Centre, new Vector2(-620, 370), new Vector2(200, 70), "BUNDLE", () => MainMenuController.instance?.OpenBundle());
+        p.btBundle = bundle.GameObject;
+        p.lbBundleTimer = UiKit.FittedLabel("Timer", p.btBundle, Centre, new Vector2(0, -55), new Vector2(200, 36), 24, UiTheme.TextDim, "");
+        p.bundleBottom = p.lbBundleTimer.GameObject;
+        Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false));
+        return p;
+    }
+
+    private static StatEntry StatRow(GameObject parent, VehicleStat.StatType type, Vector2 position, GUIPnGarage garage, StatsPanel stats)
+    {
+        var row = UiKit.Widget(type.ToString(), parent, Centre, position, new Vector2(720, 120));
+        row.AddComponent<Image>().Color = UiTheme.Row;
+        row.SetActive(false);
+        var e = row.AddComponent<StatEntry>();
+        e.statType = type;
+        e.guiPnGarage = garage;
+        e.statsPanel = stats;
+        e.lbName = UiKit.FittedLabel("Name", row, Centre, new Vector2(-250, 25), new Vector2(200, 50), 30, UiTheme.TextMain, "");
+        e.lbValue = UiKit.FittedLabel("Value", row, Centre, new Vector2(-250, -25), new Vector2(200, 50), 30, UiTheme.TextMain, "");
+        e.slMaxStat = Bar(row, new Vector2(20, 0), new Color(1f, 1f, 1f, 0.25f));
+        e.slNextStat = Bar(row, new Vector2(20, 0), UiTheme.Gain);
+        e.slCurrentStat = Bar(row, new Vector2(20, 0), UiTheme.TextMain);
+        var up = ActionButton(row, "Upgrade", new Vector2(270, 0), "", e.UpgradeStat, new Vector2(160, 90));
+        e.btUpgrade = up.GameObject;
+        e.lbPrice = up.GameObject.GetComponentInChildren<Text>(true);
+        e.spPerkpart = up.spBackground;
+        row.SetActive(true);
+        return e;
+    }
+
+    private static GUIPerkSlider PerkSlider(GUIPerks perks, Vector2 position, bool earned)
+    {
+        var go = UiKit.Widget("Perk", perks.GameObject, Centre, position, new Vector2(580, 140));
+        var background = go.AddComponent<Image>();
+        background.Color = UiTheme.Row;
+        background.CornerRadius = 14f;
+        go.SetActive(false);
+        var s = go.AddComponent<GUIPerkSlider>();
+        s.guiPerks = perks;
+        s.spBackground = background;
+        s.symbolBackground = UiKit.Widget("Symbol", go, Centre, new Vector2(-220, 0), new Vector2(110, 110)).AddComponent<Image>();
+        s.symbolBackground.CornerRadius = 55f;
+        s.symbolIcon = UiKit.Widget("Icon", s.symbolBackground.GameObject, Centre, Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>();
+        s.symbolIcon.RaycastTarget = false;
+        s.lbPerkValue = UiKit.FittedLabel("Value", go, Centre, new Vector2(60, 35), new Vector2(440, 50), 30, UiTheme.TextMain, "");
+        s.slider = Bar(go, new Vector2(60, -20), UiTheme.Amber, new Vector2(420, 20));
+        s.spFillrect = s.slider.FillRect!.GetComponent<Image>();
+        var lockBadge = UiKit.FittedLabel("Lock", go, Centre, new Vector2(230, 35), new Vector2(120, 40), 26, UiTheme.Loss, "LOCKED");
+        s.lockAnim = lockBadge.GameObject.AddComponent<UiAnimator>();
+        if (earned)
+        {
+            s.incompleteParent = UiKit.Widget("Incomplete", go, Centre, new Vector2(60, -50), new Vector2(440, 40));
+            s.lbPerkPartsValue = UiKit.FittedLabel("Parts", s.incompleteParent, Centre, Vector2.Zero, new Vector2(440, 40), 26, UiTheme.TextMain, "");
+            s.incompleteAnim = s.incompleteParent.AddComponent<UiAnimator>();
+        }
+        s.onClick.AddListener(() => { });
+        go.SetActive(true);
+        return s;
+    }
+
+    private static void CarElement(GameObject strip, string id, Vector2 position)
+    {
+        var go = UiKit.Widget("Car" + id, strip, Centre, position, new Vector2(160, 130));
+        var image = go.AddComponent<Image>();
+        image.Color = UiTheme.PanelLight;
+        image.CornerRadius = 14f;
+        go.SetActive(false);
+        var e = go.AddComponent<GUICarScrollElement>();
+        e.vehicleId = id;
+        e.selectedMark = UiKit.Widget("Selected", go, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(140, 8)).AddComponent<Image>().GameObject;
+        e.selectedMark.GetComponent<Image>()!.Color = UiTheme.Amber;
+        e.spVehicleIcon = UiKit.Widget("Icon", go, Centre, new Vector2(0, 10), new Vector2(140, 90)).AddComponent<Image>();
+        e.spVehicleIcon.Sprite = GUIUtils.instance?.GetSpriteByName("vehicle" + id);
+        e.spVehicleIcon.RaycastTarget = false;
+        e.locked = UiKit.FittedLabel("Locked", go, Centre, new Vector2(0, -45), new Vector2(150, 34), 24, UiTheme.Loss, "LOCKED").GameObject;
+        e.offer = UiKit.FittedLabel("Offer", go, Centre, new Vector2(0, -45), new Vector2(150, 34), 24, UiTheme.Gain, "OFFER").GameObject;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(e.CarSelected);
+        go.SetActive(true);
+    }
+
+    private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var go = UiKit.Widget(name, parent, Centre, position, size);
+        var image = go.AddComponent<Image>();
+        image.Color = UiTheme.Panel;
+        image.CornerRadius = 18f;
+        return go;
+    }
+
+    private static Slider Bar(GameObject parent, Vector2 position, Color colour, Vector2? size = null)
+    {
+        var go = UiKit.Widget("Bar", parent, Centre, position, size ?? new Vector2(280, 18));
+        var track = go.AddComponent<Image>();
+        track.Color = new Color(1f, 1f, 1f, 0.08f);
+        track.CornerRadius = 6f;
+        var slider = go.AddComponent<Slider>();
+        slider.Interactable = false;
+        var fill = UiKit.Widget("Fill", go, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0f, 1f);
+        var image = fill.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = 6f;
+        image.RaycastTarget = false;
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        return slider;
+    }
+
+    private static GameObject Dot(GameObject parent)
+    {
+        var dot = UiKit.Widget("Waiting", parent, new Vector2(1f, 1f), new Vector2(-12, -12), new Vector2(26, 26)).AddComponent<Image>();
+        dot.Color = UiTheme.Loss;
+        dot.CornerRadius = 13f;
+        dot.RaycastTarget = false;
+        return dot.GameObject;
+    }
+
+    /// <summary>An amber call-to-action with dark text, on the game's button base.</summary>
+    private static ZORButtonCanvas ActionButton(GameObject parent, string name, Vector2 position, string key, Action onClick, Vector2? size = null)
+    {
+        var go = UiKit.Widget(name, parent, Centre, position, size ?? new Vector2(280, 90));
+        var image = go.AddComponent<Image>();
+        image.Color = UiTheme.Amber;
+        image.CornerRadius = 16f;
+        go.SetActive(false);
+        var button = go.AddComponent<ZORButtonCanvas>();
+        button.spBackground = image;
+        button.onClick.AddListener(onClick);
+        Label(go, key, new Vector2(((size ?? new Vector2(280, 90)).X) - 20, 70), UiTheme.Panel);
+        go.SetActive(true);
+        return button;
+    }
+
+    private static Image Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick)
+    {
+        var go = UiKit.Widget(name, parent, anchor, position, size);
+        var image = go.AddComponent<Image>();
+        image.Color = UiTheme.PanelLight;
+        image.CornerRadius = 14f;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        Label(go, text, new Vector2(size.X - 20, size.Y - 10), UiTheme.TextMain);
+        return image;
+    }
+
+    private static void Label(GameObject parent, string text, Vector2 size, Color colour)
+    {
+        if (Localization.Has(text))
+        {
+            UiKit.LocalizedLabel("Text", parent, Centre, Vector2.Zero, size, 30, colour, text);
+        }
+        else
+        {
+            UiKit.FittedLabel("Text", parent, Centre, Vector2.Zero, size, 30, colour, text);
+        }
+    }
+}
