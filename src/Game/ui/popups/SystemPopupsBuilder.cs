@@ -106,8 +106,8 @@ public static class SystemPopupsBuilder
 
         var loading = new GameObject("Loading", root.Transform);
         Fill(loading);
-        loading.AddComponent<Image>().Color = new Color(0.04f, 0.05f, 0.07f);
-        Localized("Text", loading, Centre, Vector2.Zero, new Vector2(800, 90), 48, UiTheme.TextDim, "str_loading");
+        // The same look as the loading screen that follows it, so the first run shows one loading screen.
+        LoadingLook.Build(loading);
         loading.SetActive(false);
 
         var content = new GameObject("Content", root.Transform);
