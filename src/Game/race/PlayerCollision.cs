@@ -130,8 +130,20 @@ public class PlayerCollision : Behaviour
         if (Physics.Raycast(Transform.Position, Transform.Forward, RAY_LENGTH, road.trafficLayer) && vehicle.speed < CRASH_SPEED)
         {
             vehicle.speed *= SCRAPE_SPEED_FACTOR;
+            // One knock per bump, not one per frame the cars touch.
+            if (!frontHitAudioFlag)
+            {
+                VehicleEngineSound.instance?.Hit();
+            }
+            frontHitAudioFlag = true;
+        }
+        else
+        {
+            frontHitAudioFlag = false;
         }
     }
+
+    private bool frontHitAudioFlag;
 
     /// <summary>Speed kept per frame while the side ray touches the road edge or a traffic car.</summary>
     public const float SIDE_SCRAPE_SPEED_FACTOR = 0.99f;
@@ -166,6 +178,10 @@ public class PlayerCollision : Behaviour
         if (VehicleController.instance is { } car)
         {
             car.speed *= SIDE_SCRAPE_SPEED_FACTOR;
+        }
+        if (!hitAudioFlag)
+        {
+            VehicleEngineSound.instance?.Hit();
         }
         hitAudioFlag = true;
         SetSparks(dirX < 0f, dirX > 0f);

@@ -266,9 +266,15 @@ public class PlayerScore : Behaviour
     // Counts only while the race has started, whatever the player state: it runs on through a crash pause.
     private IEnumerator GameCountdown(float offset)
     {
-        if (offset > 0f)
+        // The start delay is a grace after the start lights, not time spent under the intro flight.
+        var waited = 0f;
+        while (waited < offset)
         {
-            yield return new WaitForSeconds(offset);
+            if (GUI2GameController.raceStarted)
+            {
+                waited += Time.DeltaTime;
+            }
+            yield return null;
         }
         while (gameCountdown > 0f)
         {
