@@ -391,10 +391,6 @@ public class GUI2GameController : Behaviour
         if (GUIUtils.instance is { } ui)
         {
             ui.ShowPnPerkInfoPopUp(perkType);
-            if (EngineObject.IsAlive(ui.pnPerkInfoInstance) && ui.pnPerkInfoInstance!.GetComponent<GUIPnPerkInfo>() is { } popup)
-            {
-                popup.ActivatePerkInfo((Perk.PerkType)perkType);
-            }
         }
         if (!(guiPnGameOver is { ActiveInHierarchy: true }))
         {

@@ -40,6 +40,7 @@ public static class RaceScene
     private static void BuildContents()
     {
         var race = ManagerData.instance?.currentRace;
+        RacePopupsBuilder.Build();
 
         // Built inactive: the car is placed when the controller is enabled, once every link below is set.
         var controllerGo = new GameObject("GUI2Game");
