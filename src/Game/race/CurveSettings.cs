@@ -44,6 +44,9 @@ public class CurveSettings : Behaviour
 
     private bool curving;
 
+    // A stream of its own: the look must not shift the traffic's draws.
+    private readonly GameRandom rolls = new(0x5EED);
+
     public static CurveSettings? instance => cached.Get();
 
     /// <summary>Whether the bend is sweeping (the race is on).</summary>
@@ -130,8 +133,8 @@ public class CurveSettings : Behaviour
         while (true)
         {
             yield return new WaitForSecondsRealtime(HOLD_ROLL_SECONDS);
-            modifyCurveX = GameRandom.Shared.Range(0, 2) == 1;
-            modifyCurveY = GameRandom.Shared.Range(0, 2) == 1;
+            modifyCurveX = rolls.Range(0, 2) == 1;
+            modifyCurveY = rolls.Range(0, 2) == 1;
         }
     }
 }
