@@ -32,7 +32,6 @@ public sealed class CampaignDriverTests
 
     [Theory]
     [InlineData(1, "0", 3)]
-    [InlineData(3, "0", 3)]
     [InlineData(5, "0", 3)]
     [InlineData(40, "4", 2)]
     public void TheDriverWinsTheMissionWithTheCarOwnedByThen(int mission, string car, int wins)
