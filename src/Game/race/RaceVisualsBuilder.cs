@@ -118,6 +118,12 @@ public static class RaceVisualsBuilder
         var speed = Label(panel, "Speed", new Vector2(-40, 6), new Vector2(220, 100), 84, TextAnchor.MiddleRight, UiTheme.TextMain);
         var unit = Label(panel, "Unit", new Vector2(110, -26), new Vector2(90, 40), 26, TextAnchor.MiddleLeft, UiTheme.TextDim);
         unit.Value = VehicleVisuals.UnitReadout(Core.ManagerPlayerSettings.Units.KMH);
+        // The interface's own face, which follows the language: the unit is written as the HUD writes it.
+        unit.Font = null;
+        unit.Bold = true;
+        unit.BestFit = true;
+        unit.BestFitMinSize = 12;
+        unit.BestFitMaxSize = 26;
         var gear = Label(panel, "Gear", new Vector2(122, 20), new Vector2(70, 70), 58, TextAnchor.MiddleCenter, UiTheme.Amber);
         speed.Value = "0";
         gear.Value = "1";
