@@ -82,7 +82,8 @@ public class CurveSettings : Behaviour
         distance = DEFAULT_DISTANCE;
         Shader.SetGlobalVector(OFFSET_NAME, Vector4.Zero);
         Shader.SetGlobalFloat(DISTANCE_NAME, DEFAULT_DISTANCE);
-        if (scene == ManagerScene.SceneName.SCENE_2GAME)
+        // The developers' race loads without a scene name of its own; its race controller tells it apart.
+        if (scene == ManagerScene.SceneName.SCENE_2GAME || (scene is null && RaceRules.GUI2GameController.instance is not null))
         {
             selectedVehicle = ManagerData.instance?.vehicles?.GetSelectedVehicle() ?? selectedVehicle;
             curving = true;

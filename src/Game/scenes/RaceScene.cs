@@ -33,8 +33,6 @@ public static class RaceScene
         test.direction = TestRaceSetup.Direction;
         test.sectionsId = [.. TestRaceSetup.SectionIds];
         BuildContents();
-        // Opened without the scene manager's load event, which starts the bend of "2Game".
-        CurveSettings.instance?.OnSceneLoaded(ManagerScene.SceneName.SCENE_2GAME);
     }
 
     private static void BuildContents()
