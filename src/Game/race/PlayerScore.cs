@@ -458,13 +458,17 @@ public class PlayerScore : Behaviour
         playerState = PlayerState.Respawning;
         SetColliderEnabled(false);
         var visible = playerMesh?.ActiveSelf ?? true;
+        // The shadow goes with the car: a shadow without its car gives the blink away.
+        var shadow = VehicleVisuals.instance?.blobShadow;
         while (canBlink)
         {
             visible = !visible;
             playerMesh?.SetActive(visible);
+            shadow?.SetActive(visible);
             yield return new WaitForSeconds(visible ? BLINK_TIME : BLINK_HIDDEN_TIME);
         }
         playerMesh?.SetActive(true);
+        shadow?.SetActive(true);
         playerState = PlayerState.Alive;
         SetColliderEnabled(true);
     }

@@ -42,12 +42,13 @@ public static class RaceVisualsBuilder
         var loose = LooseWheels(exterior, info, t);
         SetLayer(exterior, RaceVisualLayers.PlayerCar);
         SetLayer(loose, RaceVisualLayers.PlayerCar);
-        BlobShadow(info, t);
+        var blob = BlobShadow(info, t);
 
         var visuals = car.GetComponent<VehicleVisuals>() ?? car.AddComponent<VehicleVisuals>();
         visuals.ExteriorCar = exterior;
         visuals.InteriorCar = interior;
         visuals.wheelsParent = loose;
+        visuals.blobShadow = blob;
         visuals.backLights = exterior.Transform.Find(ModelNames.BrakeLights)?.GameObject;
         visuals.wheels = [.. info.WheelPaths.Select(p => exterior.Transform.Find(p)?.GameObject).OfType<GameObject>()];
         visuals.steeringWheel = interior.Transform.Find(ModelNames.SteeringColumn + "/" + ModelNames.SteeringWheel);
@@ -89,7 +90,7 @@ public static class RaceVisualsBuilder
         return loose;
     }
 
-    private static void BlobShadow(CarModelInfo info, Transform parent)
+    private static GameObject BlobShadow(CarModelInfo info, Transform parent)
     {
         var holder = new GameObject("BlobShadow", parent);
         var quad = new GameObject("Quad", holder.Transform);
@@ -98,6 +99,7 @@ public static class RaceVisualsBuilder
         holder.Transform.LocalScale = new Vector3(info.Size.X * 1.1f, 1f, info.Size.Z * 1.05f);
         var cast = quad.AddComponent<CastShadow>();
         cast.Height = info.Size.Y / MathF.Max(0.1f, info.Size.X);
+        return holder;
     }
 
     /// <summary>A small digital display at the bottom of the cockpit view: speed, its unit and the gear.</summary>

@@ -29,6 +29,9 @@ public class VehicleVisuals : Behaviour
     public GameObject? ExteriorCamera;
     public GameObject? InteriorCamera;
     public GameObject? wheelsParent;
+
+    /// <summary>The car's shadow on the road, which blinks with the car after a respawn.</summary>
+    public GameObject? blobShadow;
     public GameObject[] wheels = [];
     public GameObject? backLights;
     public Transform? steeringWheel;
