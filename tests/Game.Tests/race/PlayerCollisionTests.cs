@@ -66,7 +66,11 @@ public sealed class PlayerCollisionTests
             var traffic = Traffic("CarCollision", 1, race.Collision.Transform.Position);
             race.Host.RunFrames(2);
 
-            Assert.False(traffic.ActiveSelf);
+            // The wreck stays in view, stopped, while the crash plays.
+            var wreck = traffic.GetComponent<TrafficCarController>()!;
+            var at = traffic.Transform.Position;
+            Assert.True(traffic.ActiveSelf);
+            Assert.False(wreck.Enabled);
             Assert.Equal(State.Dead, race.Score.playerState);
             Assert.Equal(["dead"], events);
             Assert.False(body.IsKinematic);
@@ -82,6 +86,12 @@ public sealed class PlayerCollisionTests
             race.Host.RunSeconds(0.2f);
             Assert.Equal(1, race.Game.Count("Collision"));
             Assert.Equal(["dead", "crash"], events);
+            Assert.Equal(at, traffic.Transform.Position);
+
+            // Cleared at the respawn, ready for the pool.
+            race.Score.RespawnPlayer(true);
+            Assert.False(traffic.ActiveSelf);
+            Assert.True(wreck.Enabled);
         }
         finally
         {
