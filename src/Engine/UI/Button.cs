@@ -5,12 +5,16 @@ public class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Any button clicked by the pointer, before its own listeners (interface sounds listen here).</summary>
+    public static event Action<Button>? Clicked;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerEventData.InputButton.Left || !IsActiveAndEnabled || !IsInteractable())
         {
             return;
         }
+        Clicked?.Invoke(this);
         OnClick.Invoke();
     }
 }

@@ -6,6 +6,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Platform;
 
@@ -155,7 +156,8 @@ public sealed class DesktopPublisherHost : IPublisherHost
     /// <summary>The placeholders' canvas, and the pump of replies.</summary>
     internal sealed class Overlay : Behaviour
     {
-        private static readonly Color Backdrop = new(0.03f, 0.03f, 0.05f, 0.94f);
+        // Opaque: a stand-in for a full-screen ad hides the game under it, so no text shows through its own.
+        private static readonly Color Backdrop = new(0.03f, 0.03f, 0.05f, 1f);
         private static readonly Color Amber = new(1f, 0.69f, 0.13f);
 
         private GameObject? screen;
@@ -163,6 +165,7 @@ public sealed class DesktopPublisherHost : IPublisherHost
         private Text? title;
         private Text? countdown;
         private Text? buttonLabel;
+        private Text? bannerLabel;
         private Action<bool>? videoDone;
         private double videoEnds;
         private bool isVideo;
@@ -184,10 +187,12 @@ public sealed class DesktopPublisherHost : IPublisherHost
             if (Showing && isVideo && countdown is not null)
             {
                 var left = Math.Max(0, videoEnds - Time.RealtimeSinceStartup);
-                countdown.Value = left > 0 ? "Reward in " + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) + " s" : "Reward ready";
+                countdown.Value = left > 0
+                    ? Localization.Format("str_ad_reward_in", Math.Ceiling(left).ToString(CultureInfo.InvariantCulture))
+                    : Localization.Get("str_ad_reward_ready");
                 if (buttonLabel is not null)
                 {
-                    buttonLabel.Value = left > 0 ? "Close" : "Collect";
+                    buttonLabel.Value = Localization.Get(left > 0 ? "general_close" : "str_claim");
                 }
             }
         }
@@ -198,7 +203,7 @@ public sealed class DesktopPublisherHost : IPublisherHost
             isVideo = true;
             videoDone = done;
             videoEnds = Time.RealtimeSinceStartup + seconds;
-            title!.Value = "Rewarded video";
+            title!.Value = Localization.Get("str_ad_rewarded_video");
             screen!.SetActive(true);
         }
 
@@ -207,9 +212,9 @@ public sealed class DesktopPublisherHost : IPublisherHost
             Build();
             isVideo = false;
             videoDone = null;
-            title!.Value = "Advertisement";
+            title!.Value = Localization.Get("str_ad_interstitial");
             countdown!.Value = "";
-            buttonLabel!.Value = "Close";
+            buttonLabel!.Value = Localization.Get("general_close");
             screen!.SetActive(true);
         }
 
@@ -229,10 +234,14 @@ public sealed class DesktopPublisherHost : IPublisherHost
         {
             if (banner is null)
             {
-                banner = Panel("Banner", GameObject, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 96), new Color(0.1f, 0.1f, 0.12f, 0.9f));
+                banner = Panel("Banner", GameObject, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 96), new Color(0.1f, 0.1f, 0.12f, 1f));
                 banner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
-                var label = Label(banner, "Advertisement banner", 30, new Color(0.8f, 0.8f, 0.8f));
-                label.Alignment = TextAnchor.MiddleCenter;
+                bannerLabel = Label(banner, "", 30, new Color(0.8f, 0.8f, 0.8f));
+                bannerLabel.Alignment = TextAnchor.MiddleCenter;
+            }
+            if (bannerLabel is not null)
+            {
+                bannerLabel.Value = Localization.Get("str_ad_banner");
             }
             banner.SetActive(shown);
         }
@@ -256,7 +265,7 @@ public sealed class DesktopPublisherHost : IPublisherHost
             var button = buttonObject.AddComponent<Button>();
             button.TargetGraphic = image;
             button.OnClick.AddListener(Close);
-            buttonLabel = Label(buttonObject, "Close", 44, new Color(0.1f, 0.08f, 0.05f));
+            buttonLabel = Label(buttonObject, "", 44, new Color(0.1f, 0.08f, 0.05f));
             buttonLabel.Alignment = TextAnchor.MiddleCenter;
             screen.SetActive(false);
         }

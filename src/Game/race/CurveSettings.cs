@@ -44,6 +44,9 @@ public class CurveSettings : Behaviour
 
     private bool curving;
 
+    // A stream of its own: the look must not shift the traffic's draws.
+    private readonly GameRandom rolls = new(0x5EED);
+
     public static CurveSettings? instance => cached.Get();
 
     /// <summary>Whether the bend is sweeping (the race is on).</summary>
@@ -79,7 +82,8 @@ public class CurveSettings : Behaviour
         distance = DEFAULT_DISTANCE;
         Shader.SetGlobalVector(OFFSET_NAME, Vector4.Zero);
         Shader.SetGlobalFloat(DISTANCE_NAME, DEFAULT_DISTANCE);
-        if (scene == ManagerScene.SceneName.SCENE_2GAME)
+        // The developers' race loads without a scene name of its own; its race controller tells it apart.
+        if (scene == ManagerScene.SceneName.SCENE_2GAME || (scene is null && RaceRules.GUI2GameController.instance is not null))
         {
             selectedVehicle = ManagerData.instance?.vehicles?.GetSelectedVehicle() ?? selectedVehicle;
             curving = true;
@@ -130,8 +134,8 @@ public class CurveSettings : Behaviour
         while (true)
         {
             yield return new WaitForSecondsRealtime(HOLD_ROLL_SECONDS);
-            modifyCurveX = GameRandom.Shared.Range(0, 2) == 1;
-            modifyCurveY = GameRandom.Shared.Range(0, 2) == 1;
+            modifyCurveX = rolls.Range(0, 2) == 1;
+            modifyCurveY = rolls.Range(0, 2) == 1;
         }
     }
 }

@@ -77,9 +77,19 @@ public class PlayerCollision : Behaviour
     /// Restores the car after a crash. The speed is left alone whatever the flag says: the crash already
     /// set it to 0 and the physics keeps the floor speed once the player is no longer Dead.
     /// </summary>
+    /// <summary>The traffic car of the last crash, on the road until the respawn.</summary>
+    public TrafficCarController? wreck;
+
     public void Reanude(bool resetSpeed)
     {
         _ = resetSpeed;
+        if (wreck is not null)
+        {
+            wreck.GameObject.SetActive(false);
+            // Ready for the pool: its next spawn wakes it as any other car.
+            wreck.Enabled = true;
+            wreck = null;
+        }
         if (playerInput is not null)
         {
             playerInput.Enabled = true;
@@ -130,8 +140,20 @@ public class PlayerCollision : Behaviour
         if (Physics.Raycast(Transform.Position, Transform.Forward, RAY_LENGTH, road.trafficLayer) && vehicle.speed < CRASH_SPEED)
         {
             vehicle.speed *= SCRAPE_SPEED_FACTOR;
+            // One knock per bump, not one per frame the cars touch.
+            if (!frontHitAudioFlag)
+            {
+                VehicleEngineSound.instance?.Hit();
+            }
+            frontHitAudioFlag = true;
+        }
+        else
+        {
+            frontHitAudioFlag = false;
         }
     }
+
+    private bool frontHitAudioFlag;
 
     /// <summary>Speed kept per frame while the side ray touches the road edge or a traffic car.</summary>
     public const float SIDE_SCRAPE_SPEED_FACTOR = 0.99f;
@@ -167,6 +189,10 @@ public class PlayerCollision : Behaviour
         {
             car.speed *= SIDE_SCRAPE_SPEED_FACTOR;
         }
+        if (!hitAudioFlag)
+        {
+            VehicleEngineSound.instance?.Hit();
+        }
         hitAudioFlag = true;
         SetSparks(dirX < 0f, dirX > 0f);
     }
@@ -201,7 +227,10 @@ public class PlayerCollision : Behaviour
             var traffic = other.GetComponentInParent<TrafficCarController>();
             if (traffic is not null && IsCrash(PlayerScore.instance?.playerState ?? PlayerScore.PlayerState.Alive, lastSpeed, traffic.direction))
             {
-                traffic.GameObject.SetActive(false);
+                // The wreck stays where it was hit while the crash plays: it stops and leaves its lane, and is
+                // cleared from the road when the player comes back.
+                wreck = traffic;
+                traffic.Enabled = false;
                 StartCoroutine(Crash());
             }
         }

@@ -266,9 +266,15 @@ public class PlayerScore : Behaviour
     // Counts only while the race has started, whatever the player state: it runs on through a crash pause.
     private IEnumerator GameCountdown(float offset)
     {
-        if (offset > 0f)
+        // The start delay is a grace after the start lights, not time spent under the intro flight.
+        var waited = 0f;
+        while (waited < offset)
         {
-            yield return new WaitForSeconds(offset);
+            if (GUI2GameController.raceStarted)
+            {
+                waited += Time.DeltaTime;
+            }
+            yield return null;
         }
         while (gameCountdown > 0f)
         {
@@ -452,13 +458,17 @@ public class PlayerScore : Behaviour
         playerState = PlayerState.Respawning;
         SetColliderEnabled(false);
         var visible = playerMesh?.ActiveSelf ?? true;
+        // The shadow goes with the car: a shadow without its car gives the blink away.
+        var shadow = VehicleVisuals.instance?.blobShadow;
         while (canBlink)
         {
             visible = !visible;
             playerMesh?.SetActive(visible);
+            shadow?.SetActive(visible);
             yield return new WaitForSeconds(visible ? BLINK_TIME : BLINK_HIDDEN_TIME);
         }
         playerMesh?.SetActive(true);
+        shadow?.SetActive(true);
         playerState = PlayerState.Alive;
         SetColliderEnabled(true);
     }

@@ -42,12 +42,13 @@ public static class RaceVisualsBuilder
         var loose = LooseWheels(exterior, info, t);
         SetLayer(exterior, RaceVisualLayers.PlayerCar);
         SetLayer(loose, RaceVisualLayers.PlayerCar);
-        BlobShadow(info, t);
+        var blob = BlobShadow(info, t);
 
         var visuals = car.GetComponent<VehicleVisuals>() ?? car.AddComponent<VehicleVisuals>();
         visuals.ExteriorCar = exterior;
         visuals.InteriorCar = interior;
         visuals.wheelsParent = loose;
+        visuals.blobShadow = blob;
         visuals.backLights = exterior.Transform.Find(ModelNames.BrakeLights)?.GameObject;
         visuals.wheels = [.. info.WheelPaths.Select(p => exterior.Transform.Find(p)?.GameObject).OfType<GameObject>()];
         visuals.steeringWheel = interior.Transform.Find(ModelNames.SteeringColumn + "/" + ModelNames.SteeringWheel);
@@ -89,7 +90,7 @@ public static class RaceVisualsBuilder
         return loose;
     }
 
-    private static void BlobShadow(CarModelInfo info, Transform parent)
+    private static GameObject BlobShadow(CarModelInfo info, Transform parent)
     {
         var holder = new GameObject("BlobShadow", parent);
         var quad = new GameObject("Quad", holder.Transform);
@@ -98,6 +99,7 @@ public static class RaceVisualsBuilder
         holder.Transform.LocalScale = new Vector3(info.Size.X * 1.1f, 1f, info.Size.Z * 1.05f);
         var cast = quad.AddComponent<CastShadow>();
         cast.Height = info.Size.Y / MathF.Max(0.1f, info.Size.X);
+        return holder;
     }
 
     /// <summary>A small digital display at the bottom of the cockpit view: speed, its unit and the gear.</summary>
@@ -118,6 +120,12 @@ public static class RaceVisualsBuilder
         var speed = Label(panel, "Speed", new Vector2(-40, 6), new Vector2(220, 100), 84, TextAnchor.MiddleRight, UiTheme.TextMain);
         var unit = Label(panel, "Unit", new Vector2(110, -26), new Vector2(90, 40), 26, TextAnchor.MiddleLeft, UiTheme.TextDim);
         unit.Value = VehicleVisuals.UnitReadout(Core.ManagerPlayerSettings.Units.KMH);
+        // The interface's own face, which follows the language: the unit is written as the HUD writes it.
+        unit.Font = null;
+        unit.Bold = true;
+        unit.BestFit = true;
+        unit.BestFitMinSize = 12;
+        unit.BestFitMaxSize = 26;
         var gear = Label(panel, "Gear", new Vector2(122, 20), new Vector2(70, 70), 58, TextAnchor.MiddleCenter, UiTheme.Amber);
         speed.Value = "0";
         gear.Value = "1";

@@ -29,6 +29,9 @@ public class VehicleVisuals : Behaviour
     public GameObject? ExteriorCamera;
     public GameObject? InteriorCamera;
     public GameObject? wheelsParent;
+
+    /// <summary>The car's shadow on the road, which blinks with the car after a respawn.</summary>
+    public GameObject? blobShadow;
     public GameObject[] wheels = [];
     public GameObject? backLights;
     public Transform? steeringWheel;
@@ -54,7 +57,7 @@ public class VehicleVisuals : Behaviour
     // The read-outs change a few times a second at most; the texts are only rebuilt when the number changes.
     private int shownSpeed = int.MinValue;
     private int shownGear = int.MinValue;
-    private ManagerPlayerSettings.Units? shownUnits;
+    private string? shownUnits;
 
     // Needles sweep more than half a turn, so they are eased by angle: easing rotations would take the short
     // way round and swing a falling needle forward past full scale.
@@ -128,12 +131,13 @@ public class VehicleVisuals : Behaviour
         {
             var units = ManagerPlayerSettings.instance?.units ?? ManagerPlayerSettings.Units.KMH;
             var speed = SpeedReadout(car.kmh, units);
-            if (unitText is not null && units != shownUnits)
+            var unit = UnitReadout(units);
+            if (unitText is not null && unit != shownUnits)
             {
-                shownUnits = units;
+                shownUnits = unit;
                 // A unit change rewrites the number too, even at the same figure.
                 shownSpeed = int.MinValue;
-                unitText.Value = UnitReadout(units);
+                unitText.Value = unit;
             }
             if (speed != shownSpeed)
             {
@@ -153,7 +157,8 @@ public class VehicleVisuals : Behaviour
     }
 
     /// <summary>The speed shown in the cockpit: whole km/h, or miles per hour.</summary>
-    public static string UnitReadout(ManagerPlayerSettings.Units units) => units == ManagerPlayerSettings.Units.MPH ? "mph" : "km/h";
+    public static string UnitReadout(ManagerPlayerSettings.Units units) =>
+        UI.Speedometer.UnitText(units, ManagerPlayerSettings.instance?.language == ManagerPlayerSettings.Languages.ZH);
 
     public static int SpeedReadout(float kmh, ManagerPlayerSettings.Units units) =>
         Mathf.RoundToInt(units == ManagerPlayerSettings.Units.MPH ? kmh * MPH_PER_KMH : kmh);

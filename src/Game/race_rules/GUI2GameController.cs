@@ -391,10 +391,6 @@ public class GUI2GameController : Behaviour
         if (GUIUtils.instance is { } ui)
         {
             ui.ShowPnPerkInfoPopUp(perkType);
-            if (EngineObject.IsAlive(ui.pnPerkInfoInstance) && ui.pnPerkInfoInstance!.GetComponent<GUIPnPerkInfo>() is { } popup)
-            {
-                popup.ActivatePerkInfo((Perk.PerkType)perkType);
-            }
         }
         if (!(guiPnGameOver is { ActiveInHierarchy: true }))
         {
@@ -411,6 +407,11 @@ public class GUI2GameController : Behaviour
             return;
         }
         actualScreen = ScreenFlow.Crash;
+        // The wreck is seen from outside, also from the cockpit: a tumbling cockpit with its read-outs on tells nothing.
+        if (interiorCamera)
+        {
+            vehicleVisuals?.SetFullExterior();
+        }
         vehicleVisuals?.wheelsParent?.SetActive(true);
     }
 
@@ -421,7 +422,8 @@ public class GUI2GameController : Behaviour
             return;
         }
         actualScreen = ScreenFlow.InGame;
-        vehicleVisuals?.wheelsParent?.SetActive(false);
+        // Back to the view the player chose, the model with it (it also puts the loose wheels away).
+        vehicleVisuals?.SetCarVisuals();
     }
 
     /// <summary>The race is lost: the lose sound, time stops, and the rule object answers with <see cref="GameOver"/>.</summary>

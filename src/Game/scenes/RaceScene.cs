@@ -1,7 +1,9 @@
 using System.Numerics;
+using Veltrix.Engine;
 using Veltrix.Engine.Audio;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
+using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.Content.Traffic;
@@ -36,6 +38,7 @@ public static class RaceScene
     private static void BuildContents()
     {
         var race = ManagerData.instance?.currentRace;
+        RacePopupsBuilder.Build();
 
         // Built inactive: the car is placed when the controller is enabled, once every link below is set.
         var controllerGo = new GameObject("GUI2Game");
@@ -79,7 +82,10 @@ public static class RaceScene
         var intro = new GameObject("IntroSequence").AddComponent<SequenceController>();
         intro.sequenceCamera = look.SequenceCamera;
         intro.travels = IntroTravels.Create(intro.Transform, spawn.Transform.Position);
+        BuildIntroOverlay(hud, intro);
         controller.initSequence = intro;
+
+        StartCurvedWorld();
 
         // The markers ride the road; the scoring looks their parent up by this tag.
         _ = new GameObject("ObjectGenerator") { Tag = ObjectGeneratorTag };
@@ -102,6 +108,63 @@ public static class RaceScene
             vehicle.raceTemplate ??= RaceCarTemplates.Template(vehicle.id);
         }
         controllerGo.SetActive(true);
+    }
+
+    /// <summary>
+    /// The intro's layer over the HUD: the black fade between travels, the goal banner and the skip control, which
+    /// sits in the info container the intro turns off when it ends.
+    /// </summary>
+    internal static void BuildIntroOverlay(RaceHudBuilder.RaceHud hud, SequenceController intro)
+    {
+        var layer = UiKit.Stretch("Intro", hud.root);
+        layer.AddComponent<Canvas>();
+
+        var fade = UiKit.Stretch("Fade", layer);
+        var black = fade.AddComponent<Image>();
+        black.Color = Color.Black;
+        black.RaycastTarget = false;
+        var group = fade.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        intro.fadeBackground = group;
+
+        // Over the fade while the camera flies; the intro brings the fade to the front for its last cut.
+        var goal = hud.goalInfo.GameObject;
+        goal.Transform.SetParent(layer.Transform, false);
+        var goalCanvas = goal.AddComponent<Canvas>();
+        goalCanvas.Enabled = false;
+        intro.goalInfo = goalCanvas;
+
+        var info = UiKit.Stretch("InfoContainer", layer);
+        intro.infoContainer = info.AddComponent<Canvas>();
+        var skip = UiKit.Widget("Skip", info, new Vector2(1, 0), new Vector2(-60, 60), new Vector2(280, 100));
+        skip.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 0);
+        var back = skip.AddComponent<Image>();
+        back.Color = UiTheme.Amber;
+        back.CornerRadius = 18f;
+        UiKit.LocalizedLabel("Text", skip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 90), 40, UiTheme.Panel, "str_skip");
+        var button = skip.AddComponent<Button>();
+        button.TargetGraphic = back;
+        button.OnClick.AddListener(() =>
+        {
+            intro.SkipSequence();
+            skip.SetActive(false);
+        });
+    }
+
+    /// <summary>
+    /// The bend lives across scene loads; the first race makes it, and the race scene's load starts its sweep.
+    /// </summary>
+    internal static CurveSettings StartCurvedWorld()
+    {
+        var curve = CurveSettings.instance;
+        if (curve is null)
+        {
+            var go = new GameObject("CurveSettings");
+            EngineObject.DontDestroyOnLoad(go);
+            curve = go.AddComponent<CurveSettings>();
+        }
+        return curve;
     }
 
     private static GameplayFX_AudioEvent Sound(GameObject parent, string name, GAMEPLAY_FX_SOUND_TYPE type)

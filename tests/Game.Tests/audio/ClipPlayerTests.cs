@@ -1,6 +1,9 @@
+using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
+using Veltrix.Game.Tests.UI;
 
 namespace Veltrix.Game.Tests.Audio;
 
@@ -140,5 +143,30 @@ public sealed class ClipPlayerTests
         var kept = host.Audio.KeptSamples();
         Assert.Equal(left, kept[^2] / flat, 3);
         Assert.Equal(rightLevel, kept[^1] / flat, 3);
+    }
+    [Theory]
+    [InlineData(UI_SOUND_TYPE.none, "ui_select")]
+    [InlineData(UI_SOUND_TYPE.ui_accept, "ui_accept")]
+    [InlineData(UI_SOUND_TYPE.ui_cancel, "ui_cancel")]
+    public void AClickedButtonSoundsItsOwnInterfaceSoundOrTheSelect(UI_SOUND_TYPE own, string clip)
+    {
+        using var host = new HeadlessHost();
+        var facade = AudioFacadeBuilder.Build(autoRun: false);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var button = UiTestKit.Add<Image>(canvas.GetComponent<RectTransform>()!, "button", 0, 0, 200, 100).GameObject.AddComponent<Button>();
+        if (own != UI_SOUND_TYPE.none)
+        {
+            button.GameObject.AddComponent<UI_AudioEvent>().uiSoundType = own;
+        }
+        host.RunFrames(1);
+        var player = facade.managerAudioInstance!.ui_AudioControllerManager!.AudioPlayers[0].audiosource!;
+        Assert.False(player.IsPlaying);
+
+        UiTestKit.PressAndRelease(host, new Vector2(100, 50));
+
+        Assert.True(player.IsPlaying);
+        Assert.Equal(clip, player.Clip!.Name);
     }
 }

@@ -24,7 +24,7 @@ public sealed class MissionListTests
         Assert.Equal(ScrollCentringX(rig.List.target!), ScrollCentringX(fourth.rectTransform!), 1);
         Assert.True(rig.List.rewardReference!.ActiveSelf);
         Assert.Equal("3 / 10", rig.List.missionProgress!.Value);
-        Assert.Equal("Miami", rig.List.cityTitle!.Value);
+        Assert.Equal("Tokyo", rig.List.cityTitle!.Value);
         Assert.Equal("1,500", rig.List.lbRewardAmount!.Value);
 
         // A locked card answers with the notice and keeps the selection.

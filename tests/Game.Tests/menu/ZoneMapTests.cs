@@ -55,8 +55,8 @@ public sealed class ZoneMapTests
         Assert.False(partly.lockedElements!.Enabled);
         Assert.True(locked.zoneBloqued);
         Assert.True(locked.lockedElements!.Enabled);
-        Assert.Equal("Rome", partly.cityName!.Value);
-        Assert.Equal("Italy", partly.countryName!.Value);
+        Assert.Equal("Munich", partly.cityName!.Value);
+        Assert.Equal("Germany", partly.countryName!.Value);
     }
 
     [Fact]

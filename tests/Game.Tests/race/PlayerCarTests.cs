@@ -100,7 +100,9 @@ public sealed class PlayerCarTests
 
             Assert.Equal(["dead"], events);
             Assert.Equal(State.Dead, race.Score.playerState);
-            Assert.False(oncoming.ActiveSelf);
+            // The car that was hit stays in view as a wreck, out of the traffic, until the respawn.
+            Assert.True(oncoming.ActiveSelf);
+            Assert.False(oncoming.GetComponent<TrafficCarController>()!.Enabled);
             Assert.InRange(race.Collision.lastSpeed, speedBefore * 0.95f, speedBefore * 1.05f);
             var body = race.Collision.rBodyArms!;
             Assert.False(body.IsKinematic);
@@ -125,6 +127,7 @@ public sealed class PlayerCarTests
             Assert.Equal(["dead", "respawn"], events);
             Assert.Equal(State.Respawning, race.Score.playerState);
             Assert.True(between.ActiveSelf);
+            Assert.False(oncoming.ActiveSelf);
             Assert.Equal(start, car.Transform.Position);
             Assert.True(body.IsKinematic);
             Assert.Equal(Vector3.Zero, body.Transform.LocalPosition);

@@ -3,7 +3,11 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Audio;
+using Veltrix.Game.Content.Audio;
+using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Tests.Audio;
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
 
 namespace Veltrix.Game.Tests.RaceSimulation;
@@ -62,7 +66,11 @@ public sealed class PlayerCollisionTests
             var traffic = Traffic("CarCollision", 1, race.Collision.Transform.Position);
             race.Host.RunFrames(2);
 
-            Assert.False(traffic.ActiveSelf);
+            // The wreck stays in view, stopped, while the crash plays.
+            var wreck = traffic.GetComponent<TrafficCarController>()!;
+            var at = traffic.Transform.Position;
+            Assert.True(traffic.ActiveSelf);
+            Assert.False(wreck.Enabled);
             Assert.Equal(State.Dead, race.Score.playerState);
             Assert.Equal(["dead"], events);
             Assert.False(body.IsKinematic);
@@ -78,6 +86,12 @@ public sealed class PlayerCollisionTests
             race.Host.RunSeconds(0.2f);
             Assert.Equal(1, race.Game.Count("Collision"));
             Assert.Equal(["dead", "crash"], events);
+            Assert.Equal(at, traffic.Transform.Position);
+
+            // Cleared at the respawn, ready for the pool.
+            race.Score.RespawnPlayer(true);
+            Assert.False(traffic.ActiveSelf);
+            Assert.True(wreck.Enabled);
         }
         finally
         {
@@ -214,6 +228,70 @@ public sealed class PlayerCollisionTests
         race.Speed = speed;
         race.Collision.CheckFrontCollision();
         Assert.Equal(after, race.Car.speed, 3);
+    }
+
+    [Theory]
+    [InlineData("side")]
+    [InlineData("front")]
+    public void AScrapeOrABumpKnocksOnceWhileTheCarsTouchAndAgainOnTheNextContact(string contact)
+    {
+        var (race, _) = Race();
+        using var __ = race;
+        var manager = AudioFacadeBuilder.Build(autoRun: false).managerAudioInstance!;
+        manager.SetAudioVolume(new VolumeConfiguration { Player_Car_FX_Volume = 20f / 27f });
+        var sound = VehicleEngineSound.AddTo(race.Car.GameObject, "3");
+        sound.engineLoop = AudioRig.Level(0f, 1, name: "engine");
+        sound.hitClip = AudioRig.Level(0.1f, 0.5, name: "hit");
+        const int traffic = 10;
+        var road = new GameObject("road").AddComponent<ScenarioController>();
+        road.trafficLayer = 1 << traffic;
+        var other = new GameObject("other") { Layer = traffic };
+        other.AddComponent<BoxCollider>();
+        var touching = contact == "side" ? new Vector3(1.2f, 0f, 0f) : new Vector3(0f, 0f, 1.2f);
+        race.Collision.playerInput!.control = PlayerInput.ControlScheme.MANUAL;
+        race.Host.RunFrames(1);
+        void Check()
+        {
+            race.Speed = 10f;
+            if (contact == "side")
+            {
+                race.Collision.CheckLateralsCollision(1f);
+            }
+            else
+            {
+                race.Collision.CheckFrontCollision();
+            }
+        }
+        float Heard()
+        {
+            race.Host.RunFrames(2);
+            return AudioRig.Left(race.Host)[^1];
+        }
+
+        other.Transform.Position = new Vector3(0f, 0f, -50f);
+        race.Host.RunFrames(1);
+        Check();
+        Assert.Equal(0f, Heard());
+
+        other.Transform.Position = touching;
+        race.Host.RunFrames(1);
+        for (var i = 0; i < 5; i++)
+        {
+            Check();
+        }
+        // One knock, not five stacked.
+        Assert.Equal(0.2f, Heard(), 4);
+
+        race.Host.RunSeconds(1);
+        Check();
+        Assert.Equal(0f, Heard());
+        other.Transform.Position = new Vector3(0f, 0f, -50f);
+        race.Host.RunFrames(1);
+        Check();
+        other.Transform.Position = touching;
+        race.Host.RunFrames(1);
+        Check();
+        Assert.Equal(0.2f, Heard(), 4);
     }
 
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>

@@ -127,6 +127,24 @@ public sealed class PlayerScoreTests
     }
 
     [Fact]
+    public void TheStartDelayIsAGraceAfterTheStartNotTimeSpentUnderTheIntro()
+    {
+        using var race = new RaceHarness();
+        race.Game.OnSetup = s => s.SetupOvertakeMode(8f);
+        race.Start();
+        var s = race.Score;
+        GUI2GameController.raceStarted = false;
+        race.Host.RunSeconds(10f);
+        Assert.Equal(8f, s.gameCountdown);
+
+        GUI2GameController.raceStarted = true;
+        race.Host.RunSeconds(4.9f);
+        Assert.Equal(8f, s.gameCountdown);
+        race.Host.RunSeconds(1.1f);
+        Assert.InRange(s.gameCountdown, 6.9f, 7.1f);
+    }
+
+    [Fact]
     public void ACountdownAtZeroEndsTheRace()
     {
         using var race = new RaceHarness();

@@ -246,7 +246,7 @@ public sealed class TrafficCarControllerTests
         race.Host.RunFrames(2);
         var load = lane.trafficCarWeight;
         var car = Place(traffic, 2, 60f, 60f);
-        race.Host.RunUntil(() => !car.GameObject.ActiveSelf, 120, "the crash");
+        race.Host.RunUntil(() => !car.Enabled, 120, "the crash");
         Assert.Equal(PlayerScore.PlayerState.Dead, race.Score.playerState);
         Assert.Empty(lane.carsInLane);
         Assert.Equal(load, lane.trafficCarWeight);

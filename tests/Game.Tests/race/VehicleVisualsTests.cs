@@ -35,6 +35,52 @@ public sealed class VehicleVisualsTests : IDisposable
     private static float AngleBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * (180f / MathF.PI);
 
+    [Fact]
+    public void ACrashInTheCockpitShowsTheWreckFromOutsideAndTheRespawnBringsTheCockpitBack()
+    {
+        var visuals = Dress(cockpit: true);
+        race.Controller.vehicleVisuals = visuals;
+        race.Controller.interiorCamera = true;
+        race.Collision.GameObject.AddComponent<BoxCollider>().IsTrigger = true;
+        race.Collision.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var oncoming = new GameObject("traffic");
+        oncoming.AddComponent<TrafficCarController>().direction = -1;
+        var volume = new GameObject("volume") { Tag = "CarCollision" };
+        volume.Transform.SetParent(oncoming.Transform);
+        volume.AddComponent<BoxCollider>().IsTrigger = true;
+        oncoming.Transform.Position = race.Collision.Transform.Position;
+        race.Speed = 30f;
+        race.Host.RunFrames(2);
+
+        Assert.Equal(PlayerScore.PlayerState.Dead, race.Score.playerState);
+        Assert.True(visuals.ExteriorCar!.ActiveSelf && visuals.ExteriorCamera!.ActiveSelf && visuals.wheelsParent!.ActiveSelf);
+        Assert.False(visuals.InteriorCamera!.ActiveSelf || visuals.speedText!.GameObject.ActiveInHierarchy);
+
+        oncoming.SetActive(false);
+        race.Score.RespawnPlayer(true);
+        // The cockpit camera at once; the cockpit itself blinks.
+        Assert.True(visuals.InteriorCamera.ActiveSelf);
+        Assert.Same(visuals.InteriorCar, race.Score.playerMesh);
+        Assert.False(visuals.ExteriorCamera.ActiveSelf || visuals.ExteriorCar.ActiveSelf || visuals.wheelsParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheShadowBlinksWithTheCarAfterARespawn()
+    {
+        var visuals = Dress();
+        var shadow = visuals.blobShadow!;
+        race.Score.RespawnPlayer(true);
+        var seenHidden = false;
+        for (var i = 0; i < 600 && race.Score.playerState == PlayerScore.PlayerState.Respawning; i++)
+        {
+            race.Host.RunFrames(1);
+            Assert.Equal(visuals.ExteriorCar!.ActiveSelf, shadow.ActiveSelf);
+            seenHidden |= !shadow.ActiveSelf;
+        }
+        Assert.True(seenHidden);
+        Assert.True(shadow.ActiveSelf && visuals.ExteriorCar!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 1.6f)]
     [InlineData(true, 1.3f)]

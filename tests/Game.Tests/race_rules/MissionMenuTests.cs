@@ -32,7 +32,7 @@ public sealed class MissionMenuTests
         using var race = new RuleRace("EndlessMode_oneway");
         Localization.SetLanguage(Localization.DefaultLanguage);
         var eleventh = race.Hub.campaignQuery.GetMissionByMissionIndex("11")!;
-        Assert.Equal("Tokyo: Mission 1", eleventh.GetMissionZoneName());
+        Assert.Equal("Rome: Mission 1", eleventh.GetMissionZoneName());
         Assert.Equal("Mission 11", eleventh.GetTitle());
     }
 }

@@ -1,10 +1,14 @@
+using System.Numerics;
 using Veltrix.Engine.Headless;
+using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
+using Veltrix.Engine.UI;
 using Veltrix.Game.Content.Road;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.Scenes;
 
@@ -24,6 +28,43 @@ public sealed class RaceSceneTests
         GUI2GameController.instance?.settingsFTUE?.btFinish?.OnClick.Invoke();
         host.RunUntil(() => GUI2GameController.raceStarted, 60 * 40, "the start countdown to end");
         return host;
+    }
+
+    [Fact]
+    public void TheIntroFadesInUnderItsGoalBannerTheSkipEndsItAndTheRaceBendsTheWorld()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            TestRaceSetup.Requested = true;
+            GameScenes.RegisterAll();
+            SceneManager.LoadScene(GameScenes.First);
+            host.RunUntil(() => GUI2GameController.instance?.initSequence is { goalInfo.Enabled: true }, 60 * 40, "the intro");
+            var intro = GUI2GameController.instance!.initSequence!;
+            var fade = intro.fadeBackground!;
+            host.RunFrames(2);
+            // Fading in from black, the banner over the fade.
+            Assert.InRange(fade.Alpha, 0.01f, 0.99f);
+            Assert.True(intro.goalInfo!.Transform.GetSiblingIndex() > fade.Transform.GetSiblingIndex());
+            Assert.NotNull(GUIUtils.instance?.pnPerkInfoPrefab);
+
+            intro.infoContainer!.GetComponentInChildren<Button>()!.OnClick.Invoke();
+            host.RunSeconds(1.5f);
+            Assert.False(intro.goalInfo.Enabled || intro.infoContainer.Enabled || intro.sequenceCamera!.Enabled);
+            Assert.Equal(0f, fade.Alpha);
+
+            GUI2GameController.instance?.settingsFTUE?.btFinish?.OnClick.Invoke();
+            host.RunUntil(() => GUI2GameController.raceStarted, 60 * 10, "the start countdown to end");
+            GUI2GameController.instance!.Accel(true);
+            host.RunSeconds(3f);
+            Assert.True(CurveSettings.instance!.IsCurving);
+            Assert.NotEqual(Vector4.Zero, Shader.GetGlobalVector(CurveSettings.OFFSET_NAME));
+        }
+        finally
+        {
+            TestRaceSetup.Reset();
+            GUI2GameController.raceStarted = false;
+        }
     }
 
     [Fact]

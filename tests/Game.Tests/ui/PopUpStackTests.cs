@@ -6,6 +6,7 @@ using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
+using Veltrix.Game.Tests.Core;
 
 namespace Veltrix.Game.Tests.UI;
 
@@ -191,6 +192,50 @@ public sealed class PopUpStackTests
         Assert.Equal(MainMenuController.ScreenFlow.Garage, menu.actualScreen);
         Assert.False(fade.GameObject.ActiveSelf);
         Assert.False(service.pnGameModeInfoInstance!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFailedPaymentOpensTheNotEnoughMoneyPopUpAndAPopUpTheSceneLacksLeavesNoDim()
+    {
+        using var host = new HeadlessHost();
+        var save = SaveFixture.Start(host);
+        var service = UiTestKit.Service();
+        host.Step();
+        var balance = save.Wallet.GetBalance(CurrencyType.MONEY);
+
+        Assert.False(save.Wallet.Pay(new Price((int)balance + 1, CurrencyType.MONEY)));
+        Assert.True(service.pnNotEnoughMoneyInstance!.ActiveSelf);
+        Assert.Single(service.openedPopups);
+        service.ClosePopUp();
+        host.RunSeconds(0.3f);
+
+        service.pnNotEnoughMoneyPrefab = null;
+        service.pnNotEnoughMoneyInstance = null;
+        var actions = BackButton.instance.actionsStack.Count;
+        Assert.False(save.Wallet.Pay(new Price((int)balance + 1, CurrencyType.MONEY)));
+        Assert.Empty(service.openedPopups);
+        Assert.False(service.wdFadeInstance!.ActiveSelf);
+        Assert.Equal(actions, BackButton.instance.actionsStack.Count);
+    }
+
+    [Fact]
+    public void TheRacesPerkPopUpOpensFilledWithThePerkOverItsDim()
+    {
+        using var host = new HeadlessHost();
+        var service = RacePopupsBuilder.Build();
+        host.Step();
+
+        service.ShowPnPerkInfoPopUp((int)Perk.PerkType.EXTRA_LIVES);
+
+        var popup = service.pnPerkInfoInstance!.GetComponent<GUIPnPerkInfo>()!;
+        Assert.Equal(Localization.Get(Constants.GetPerkTitleLocalizationKey(Perk.PerkType.EXTRA_LIVES)), popup.lbPerkTitle!.Value);
+        Assert.Equal(service.GetColorByPerk((int)Perk.PerkType.EXTRA_LIVES), popup.spBackground!.Color);
+        Assert.True(service.wdFadeInstance!.ActiveSelf);
+        Assert.Same(WidgetRoot.Find()!.Transform, popup.Transform.Parent);
+
+        popup.GetComponentInChildren<Button>()!.OnClick.Invoke();
+        host.RunSeconds(0.3f);
+        Assert.False(popup.GameObject.ActiveSelf || service.wdFadeInstance.ActiveSelf);
     }
 
     [Fact]

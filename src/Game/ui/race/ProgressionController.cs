@@ -4,6 +4,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 
@@ -35,8 +36,17 @@ public class ProgressionController : UIModule
         actualMission = MissionTexts.CurrentMission;
         if (actualMission is null)
         {
-            // The timer is refreshed only from here: off with the counter, it would show a stale time.
-            timeHint?.GameObject.SetActive(false);
+            // The free modes that lose on a countdown keep the timer, refreshed from here, without the counter;
+            // the others hide it, as it would show a stale time.
+            countdownOnly = HasCountdown(ManagerData.instance?.currentRace?.game);
+            if (countdownOnly)
+            {
+                timeHint?.UpdateTime();
+            }
+            else
+            {
+                timeHint?.GameObject.SetActive(false);
+            }
             GameObject.SetActive(false);
             return;
         }
@@ -69,8 +79,18 @@ public class ProgressionController : UIModule
         progressPercentage?.SetActive(percent);
     }
 
+    /// <summary>Whether a free-play race is lost when its countdown runs out.</summary>
+    public static bool HasCountdown(IGame? game) => game is TimeAttackMode or OvertakeMode;
+
+    private bool countdownOnly;
+
     public override void UpdateGUI()
     {
+        if (countdownOnly)
+        {
+            timeHint?.UpdateTime();
+            return;
+        }
         if (actualMission is null || PlayerScore.instance is not { } score)
         {
             return;

@@ -530,6 +530,11 @@ public static class RaceHudBuilder
         var button = go.AddComponent<Button>();
         button.TargetGraphic = go.GetComponent<Image>();
         button.OnClick.AddListener(onClick);
+        // The call to action sounds an accept; the others the plain select.
+        if (colour == UiTheme.Amber)
+        {
+            go.AddComponent<UI_AudioEvent>().uiSoundType = UI_SOUND_TYPE.ui_accept;
+        }
         return button;
     }
 

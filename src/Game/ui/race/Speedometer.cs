@@ -41,11 +41,20 @@ public class Speedometer : UIModule
             }
             if (speedUnits is not null)
             {
-                speedUnits.Value = units == ManagerPlayerSettings.Units.KMH
-                    ? (chinese ? kmhTextZH : kmhText)
-                    : (chinese ? mphTextZH : mphText);
+                speedUnits.Value = UnitText(units, chinese);
             }
         }
         speedFill?.UpdateFill();
+        // The cockpit's own display reads the speed there: one figure, and the mirror above stays clear.
+        var cockpit = RaceSceneLinks.interiorCamera();
+        if (GameObject.ActiveSelf == cockpit)
+        {
+            GameObject.SetActive(!cockpit);
+        }
     }
+
+    /// <summary>The unit as the interface writes it, in Chinese in the Chinese interface.</summary>
+    public static string UnitText(ManagerPlayerSettings.Units units, bool chinese) => units == ManagerPlayerSettings.Units.MPH
+        ? (chinese ? mphTextZH : mphText)
+        : (chinese ? kmhTextZH : kmhText);
 }

@@ -108,9 +108,22 @@ public partial class GUIUtils : Behaviour
         canvasRoot = FindObjectOfType<Canvas>();
     }
 
-    protected override void OnEnable() => ManagerData.OnConflictDetected += OnConflictDetected;
+    protected override void OnEnable()
+    {
+        ManagerData.OnConflictDetected += OnConflictDetected;
+        BillingManager.OnNotEnoughMoney += ShowNotEnoughMoneyPopUp;
+        GUIAnimationUtils.selectedCarSecondPerkType ??= SelectedCarSecondPerkType;
+    }
 
-    protected override void OnDisable() => ManagerData.OnConflictDetected -= OnConflictDetected;
+    protected override void OnDisable()
+    {
+        ManagerData.OnConflictDetected -= OnConflictDetected;
+        BillingManager.OnNotEnoughMoney -= ShowNotEnoughMoneyPopUp;
+    }
+
+    /// <summary>The perk type of the selected car's second perk; 0 (no tint) for a car without one.</summary>
+    public static int SelectedCarSecondPerkType() =>
+        ManagerData.instance?.vehicles?.GetSelectedVehicle()?.perks is { Length: > 1 } perks ? (int)perks[1].perkType : 0;
 
     /// <summary>The named scene loaded last by the scene manager; the active scene's name without one.</summary>
     internal static string CurrentSceneName =>
@@ -125,7 +138,8 @@ public partial class GUIUtils : Behaviour
     /// <summary>Opens a pop-up over the fade overlay and puts it on top of the stack.</summary>
     public void ShowPopUp(ObjectTemplate? popUpPrefab, ref GameObject? popUpInstance, bool spriteToolkit, bool addBackbuttonAction, bool sendOpen)
     {
-        if (cloudConflict)
+        // A scene without this pop-up must not leave the dim up over nothing.
+        if (cloudConflict || (popUpPrefab is null && !EngineObject.IsAlive(popUpInstance)))
         {
             return;
         }
@@ -318,7 +332,14 @@ public partial class GUIUtils : Behaviour
         }
     }
 
-    public void ShowPnPerkInfoPopUp(int perkType) => ShowPopUp(pnPerkInfoPrefab, ref pnPerkInfoInstance, false, true, true);
+    public void ShowPnPerkInfoPopUp(int perkType)
+    {
+        ShowPopUp(pnPerkInfoPrefab, ref pnPerkInfoInstance, false, true, true);
+        if (EngineObject.IsAlive(pnPerkInfoInstance) && pnPerkInfoInstance!.GetComponent<GUIPnPerkInfo>() is { } popup)
+        {
+            popup.ActivatePerkInfo((Perk.PerkType)perkType);
+        }
+    }
 
     public void ShowPnGameModeInfoPopUp() => ShowPopUp(pnGameModeInfoPrefab, ref pnGameModeInfoInstance, false, true, true);
 

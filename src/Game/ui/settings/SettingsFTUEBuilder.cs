@@ -32,7 +32,8 @@ public static class SettingsFTUEBuilder
         settings.settingsFTUE = ftue;
 
         UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
-        var panel = Panel("Panel", layer, Centre, Vector2.Zero, PanelSize, UiTheme.Panel);
+        // Opaque: over the race the HUD would show through the title.
+        var panel = Panel("Panel", layer, Centre, Vector2.Zero, PanelSize, UiTheme.Panel.WithAlpha(1f));
         var accent = UiKit.Widget("Accent", panel, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(PanelSize.X - 36, 8)).AddComponent<Image>();
         accent.Color = UiTheme.Amber;
         accent.CornerRadius = 4f;

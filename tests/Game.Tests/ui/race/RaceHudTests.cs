@@ -5,6 +5,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.UI;
@@ -35,6 +36,36 @@ public sealed class RaceHudTests
         speedometer.UpdateGUI();
 
         Assert.Equal((number, unit), (speedometer.speedCounter.Value, speedometer.speedUnits.Value));
+    }
+
+    [Fact]
+    public void InTheCockpitTheDashboardAloneReadsTheSpeedInTheInterfacesUnit()
+    {
+        using var race = new RaceHarness().Start();
+        var cockpit = false;
+        RaceSceneLinks.interiorCamera = () => cockpit;
+        try
+        {
+            var speedometer = new GameObject("Speedometer").AddComponent<Speedometer>();
+            speedometer.speedCounter = new GameObject("n").AddComponent<Text>();
+            speedometer.speedUnits = new GameObject("u").AddComponent<Text>();
+            speedometer.UpdateGUI();
+            Assert.True(speedometer.GameObject.ActiveSelf);
+
+            cockpit = true;
+            speedometer.UpdateGUI();
+            Assert.False(speedometer.GameObject.ActiveSelf);
+            cockpit = false;
+            speedometer.UpdateGUI();
+            Assert.True(speedometer.GameObject.ActiveSelf);
+
+            ManagerPlayerSettings.instance!.language = ManagerPlayerSettings.Languages.ZH;
+            Assert.Equal("千米/小时", VehicleVisuals.UnitReadout(ManagerPlayerSettings.Units.KMH));
+        }
+        finally
+        {
+            RaceSceneLinks.Reset();
+        }
     }
 
     [Fact]
@@ -113,6 +144,36 @@ public sealed class RaceHudTests
         race.Host.RunSeconds(0.22f);
         Assert.False(hint.hintShown);
         Assert.Equal((new Vector2(300, -100), new Vector2(200, 60)), (rect.AnchoredPosition, rect.SizeDelta));
+    }
+
+    [Theory]
+    [InlineData("time attack", true)]
+    [InlineData("overtake", true)]
+    [InlineData("endless", false)]
+    public void FreeRacesLostOnACountdownShowTheTimerWithItsLastTenSecondsHint(string mode, bool timer)
+    {
+        using var race = new RaceHarness().WithInterface();
+        race.Hub.currentRace!.game = mode switch
+        {
+            "time attack" => new TimeAttackMode(true, Race.gameMode.TimeAttack, Race.Direction.oneway),
+            "overtake" => new OvertakeMode(true, Race.gameMode.OvertakeMode, Race.Direction.oneway),
+            _ => new EndlessMode(true, Race.gameMode.EndlessMode, Race.Direction.oneway),
+        };
+        race.Start();
+        race.Score.gameCountdown = 30f;
+        race.Host.RunSeconds(0.5f);
+
+        Assert.False(race.Hud.progression.GameObject.ActiveSelf);
+        Assert.Equal(timer, race.Hud.timeHint.GameObject.ActiveSelf);
+        if (timer)
+        {
+            Assert.Equal(TimeHint.Format(30f), race.Hud.timeHint.timeText!.Value);
+            Assert.False(race.Hud.timeHint.hintShown);
+            race.Score.gameCountdown = 9f;
+            race.Host.RunSeconds(0.5f);
+            Assert.Equal(TimeHint.Format(9f), race.Hud.timeHint.timeText!.Value);
+            Assert.True(race.Hud.timeHint.hintShown);
+        }
     }
 
     [Fact]

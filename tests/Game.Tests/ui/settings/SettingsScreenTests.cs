@@ -146,14 +146,14 @@ public sealed class SettingsScreenTests
         cockpit.unitText = new GameObject("k").AddComponent<Text>();
         var screen = Screen(race.Host).controller;
         speedometer.UpdateGUI();
-        Assert.Equal(("100", "KM/H", "100", "km/h"),
+        Assert.Equal(("100", "KM/H", "100", "KM/H"),
             (speedometer.speedCounter.Value, speedometer.speedUnits.Value, cockpit.speedText.Value, cockpit.unitText.Value));
 
         screen.ToggleUnits();
         race.Host.RunFrames(1);
         speedometer.UpdateGUI();
 
-        Assert.Equal(("062", "MPH", "62", "mph"),
+        Assert.Equal(("062", "MPH", "62", "MPH"),
             (speedometer.speedCounter.Value, speedometer.speedUnits.Value, cockpit.speedText.Value, cockpit.unitText.Value));
     }
 }
