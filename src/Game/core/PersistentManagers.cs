@@ -41,6 +41,8 @@ public static class PersistentManagers
         // They load when they wake and read the loaded cars and the wallet.
         managers.AddComponent<Shop.OffersManager>();
         managers.AddComponent<Shop.DailyRewardManager>();
+        // Reads the profile's consent when it starts.
+        managers.AddComponent<ManagerAnalytics>();
         return hub;
     }
 }

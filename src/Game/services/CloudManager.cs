@@ -1,11 +1,13 @@
+using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Services;
 
 /// <summary>
-/// The cloud-save manager, so far the part the save pipeline calls. The platform controller that reads and
-/// writes the cloud copy comes with the online services; until the cloud copy has been read and compared, the
-/// cloud state is unknown and every write request is dropped, its after-save action with it.
+/// The one cloud copy of the player's progress. It is read at most once per run and compared by the data hub;
+/// once the cloud state is known every local save is written after it, one write at a time: requests made
+/// during a write collapse into one further save of the newest document.
 /// </summary>
 public class CloudManager : Behaviour
 {
@@ -17,6 +19,14 @@ public class CloudManager : Behaviour
     /// <summary>The cloud state is known (a cloud copy was compared with the local one, or found missing).</summary>
     public static bool canSave;
 
+    /// <summary>Picks the platform controller when the manager starts its cloud; the desktop file cloud by default.</summary>
+    public static Func<GameObject, AbstractCloudController> ControllerFactory = go => go.AddComponent<FileCloudController>();
+
+    public AbstractCloudController? cloudController;
+
+    /// <summary>Reads only where the conflict dialog can open (tests without a menu turn it off).</summary>
+    public static bool RequireConflictDialog = true;
+
     /// <summary>A write is running.</summary>
     public bool saving;
 
@@ -26,10 +36,8 @@ public class CloudManager : Behaviour
     /// <summary>Write requests seen while the cloud state was unknown (dropped).</summary>
     public int droppedRequests;
 
-#pragma warning disable CS0067 // Raised by the writes of the platform controller, which comes with the online services.
     public static event Action? OnStartSaving;
     public static event Action? OnFinishSaving;
-#pragma warning restore CS0067
 
     public static CloudManager? instance
     {
@@ -38,16 +46,74 @@ public class CloudManager : Behaviour
 
     protected override void Awake() => cached.Set(this);
 
+    protected override void OnEnable() => ManagerScene.OnSceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => ManagerScene.OnSceneLoaded -= OnSceneLoaded;
+
+    /// <summary>Started by the sign-in manager once consent is on record: takes the platform controller and reads.</summary>
+    public void Init()
+    {
+        cloudController = GetComponent<AbstractCloudController>() ?? ControllerFactory(GameObject);
+        cloudController.Init(this);
+        saving = false;
+        needReSave = false;
+        LoadData();
+    }
+
+    public void LoadData()
+    {
+        if (PlayerData.instance is not { coppaAccepted: true } || cloudController is null || readCloud)
+        {
+            return;
+        }
+        // A conflict found with no pop-up service to ask the player would be lost, and the next write would
+        // overwrite the cloud's progress: the read waits for a scene that can ask.
+        if (RequireConflictDialog && UI.GUIUtils.instance is null)
+        {
+            return;
+        }
+        cloudController.LoadData();
+        readCloud = true;
+    }
+
     /// <summary>Called after every local save with the current document.</summary>
     public void SaveData(string strCloudData, Action? actionAfterSave)
     {
-        if (!canSave || !readCloud)
+        if (!canSave || !readCloud || cloudController is null)
         {
             droppedRequests++;
             return;
         }
-        // Writes need the platform controller, which comes with the online services; nothing runs them yet.
-        _ = strCloudData;
-        _ = actionAfterSave;
+        // The newest request's action wins, also over one whose write is running.
+        cloudController.SetActionAfterSave(actionAfterSave);
+        if (saving)
+        {
+            needReSave = true;
+            return;
+        }
+        saving = true;
+        var played = TimeSpan.FromSeconds(StateAppManager.instance?.stateAppData.totalTimeInApp ?? 0f);
+        cloudController.SaveGame(strCloudData, played);
+        OnStartSaving?.Invoke();
+    }
+
+    /// <summary>The platform controller's word that a write has ended, well or not.</summary>
+    public void LaunchOnFinishSave()
+    {
+        saving = false;
+        OnFinishSaving?.Invoke();
+        if (needReSave)
+        {
+            needReSave = false;
+            ManagerData.instance?.LaunchOnSave(null);
+        }
+    }
+
+    private void OnSceneLoaded(ManagerScene.SceneName? scene)
+    {
+        if (!readCloud && scene is ManagerScene.SceneName.SCENE_1MAIN_MENU or ManagerScene.SceneName.SCENE_2GAME)
+        {
+            LoadData();
+        }
     }
 }
