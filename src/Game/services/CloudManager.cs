@@ -1,5 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Scenes;
 using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Services;
@@ -44,7 +45,13 @@ public class CloudManager : Behaviour
         get => cached.Get();
     }
 
-    protected override void Awake() => cached.Set(this);
+    protected override void Awake()
+    {
+        cached.Set(this);
+        // The manager lives for the run: the cloud is read once and its state learnt again in each run.
+        readCloud = false;
+        canSave = false;
+    }
 
     protected override void OnEnable() => ManagerScene.OnSceneLoaded += OnSceneLoaded;
 
@@ -67,8 +74,9 @@ public class CloudManager : Behaviour
             return;
         }
         // A conflict found with no pop-up service to ask the player would be lost, and the next write would
-        // overwrite the cloud's progress: the read waits for a scene that can ask.
-        if (RequireConflictDialog && UI.GUIUtils.instance is null)
+        // overwrite the cloud's progress: the read waits for a menu that can ask, with its loading screen gone
+        // (the dialog stops game time, which would hold the loading screen).
+        if (RequireConflictDialog && !CanAskPlayer())
         {
             return;
         }
@@ -79,7 +87,8 @@ public class CloudManager : Behaviour
     /// <summary>Called after every local save with the current document.</summary>
     public void SaveData(string strCloudData, Action? actionAfterSave)
     {
-        if (!canSave || !readCloud || cloudController is null)
+        // While the player chooses between the copies, writing either would decide for them.
+        if (!canSave || !readCloud || cloudController is null || UI.GUIUtils.instance is { cloudConflict: true })
         {
             droppedRequests++;
             return;
@@ -106,6 +115,18 @@ public class CloudManager : Behaviour
         {
             needReSave = false;
             ManagerData.instance?.LaunchOnSave(null);
+        }
+    }
+
+    private static bool CanAskPlayer() =>
+        UI.GUIUtils.instance is not null && SceneManager.GetSceneByName(Constants.SCENE_LOADING) is null;
+
+    // The read can wait for the menu to settle; the start and every scene load look again.
+    protected override void Update()
+    {
+        if (!readCloud && cloudController is not null)
+        {
+            LoadData();
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class JsonLinesAnalyticsSink(string? path = null) : IAnalyticsSink
         {
             var file = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.AppendAllText(file, ToJsonLine(eventName, parameters) + "\n", Encoding.UTF8);
+            File.AppendAllText(file, ToJsonLine(eventName, parameters) + "\n", new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

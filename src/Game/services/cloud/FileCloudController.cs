@@ -151,7 +151,7 @@ public class FileCloudController : AbstractCloudController
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // Written beside it and moved over it, so a crash never leaves half a document.
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, data, Encoding.UTF8);
+            File.WriteAllText(temporary, data, new UTF8Encoding(false));
             File.Move(temporary, path, true);
             return true;
         }

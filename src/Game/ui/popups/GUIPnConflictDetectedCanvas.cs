@@ -76,9 +76,19 @@ public class GUIPnConflictDetectedCanvas : Behaviour
         Log.Info(Constants.LOG_CLOUD, "USANDO DATOS DE LA NUBE");
         var cloud = cloudData;
         Choose("cloud_data");
-        ManagerData.instance?.ApplyCloudData(cloud, false, () => ManagerScene.instance?.ReloadGame());
+        ManagerData.instance?.ApplyCloudData(cloud, false, ReloadAfterCloudChoice);
         // Off the stack like the local choice, or the fade and the stack would keep a closed dialog.
         Close();
+    }
+
+    // The menu's screens were drawn from the local copy; once the cloud's is written they are rebuilt from it.
+    private static void ReloadAfterCloudChoice()
+    {
+        ManagerScene.instance?.ReloadGame();
+        if (Menu.MainMenuController.instance is not null)
+        {
+            ManagerScene.instance?.Load1MainMenu();
+        }
     }
 
     private void Choose(string choice)
@@ -94,8 +104,16 @@ public class GUIPnConflictDetectedCanvas : Behaviour
     {
         if (GUIUtils.instance is { } ui && ui.openedPopups.Contains(GameObject))
         {
-            // The top pop-up is this one: nothing opens over it while it is up.
-            ui.ClosePopUp();
+            // The top pop-up is this one: nothing opens over it while it is up. The menu's close also gives
+            // the screen under it back.
+            if (Menu.MainMenuController.instance is { } menu)
+            {
+                menu.ClosePopUp();
+            }
+            else
+            {
+                ui.ClosePopUp();
+            }
         }
         else
         {
