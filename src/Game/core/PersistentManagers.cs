@@ -45,6 +45,7 @@ public static class PersistentManagers
         managers.AddComponent<Shop.DailyRewardManager>();
         // Reads the profile's consent when it starts.
         managers.AddComponent<ManagerAnalytics>();
+        managers.AddComponent<ManagerNotifications>();
         return hub;
     }
 }
