@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Veltrix.Engine;
+using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Services;
@@ -54,7 +55,7 @@ public class FileCloudController : AbstractCloudController
         dataToSave = data;
         this.playedTime = playedTime;
         // The document carries the player's identifiers: its length is enough to follow the writes.
-        Log.Info(TAG, "Datos que voy a guardar: " + data.Length + " chars");
+        Routine("Datos que voy a guardar: " + data.Length + " chars");
         SignIn(() =>
         {
             actionAfterOpen = SaveGameCallback;
@@ -81,7 +82,7 @@ public class FileCloudController : AbstractCloudController
         if (success)
         {
             opened = true;
-            Log.Info(TAG, "Archivo abierto con exito");
+            Routine("Archivo abierto con exito");
             actionAfterOpen?.Invoke();
         }
         else
@@ -169,7 +170,7 @@ public class FileCloudController : AbstractCloudController
     {
         if (success)
         {
-            Log.Info(TAG, "Exito al guardar el juego!");
+            Routine("Exito al guardar el juego!");
             actionAfterSave?.Invoke();
         }
         else
@@ -178,6 +179,26 @@ public class FileCloudController : AbstractCloudController
         }
         FireOnGameSaved();
         cloudManager?.LaunchOnFinishSave();
+    }
+
+    // Every save writes the cloud: its routine lines are kept to one write's worth a minute; failures always show.
+    public const float ROUTINE_LOG_INTERVAL = 60f;
+    private float routineLogUntil = float.NegativeInfinity;
+    private float routineLogQuietFrom = float.NegativeInfinity;
+
+    private void Routine(string line)
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (now >= routineLogQuietFrom + ROUTINE_LOG_INTERVAL)
+        {
+            // A new window: this write's lines (a second or so) show, the next minute's do not.
+            routineLogQuietFrom = now;
+            routineLogUntil = now + 1f;
+        }
+        if (now <= routineLogUntil)
+        {
+            Log.Info(TAG, line);
+        }
     }
 
     private static IEnumerator NextFrame(Action then)
