@@ -52,8 +52,12 @@ internal static class Program
             TestRaceSetup.VehicleId = options.Car ?? "0";
         }
         GraphicQualitySetting.ForcedTier = options.Tier;
-        // Offline the country check never asks for consent; this lets a developer see the question.
-        Veltrix.Game.Services.IPLocation.mustShowCoppa = options.AskConsent;
+        // The question is asked unless the country check finds a country outside the tier-1 one; the switch
+        // asks even then.
+        if (options.AskConsent)
+        {
+            Veltrix.Game.Services.IPLocation.alwaysAsk = true;
+        }
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

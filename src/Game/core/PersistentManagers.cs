@@ -36,11 +36,18 @@ public static class PersistentManagers
         vehicles.gameVehicles = [.. catalogue];
         // The games service: nothing here reads it while starting.
         managers.AddComponent<ManagerSocial>();
+        // Sets the country flags from an earlier run's answer when it wakes, before any screen reads them.
+        managers.AddComponent<IPLocation>();
         // Last of these: its enabled step needs every manager above awake and listening.
         var hub = managers.AddComponent<ManagerData>();
         // They load when they wake and read the loaded cars and the wallet.
         managers.AddComponent<Shop.OffersManager>();
         managers.AddComponent<Shop.DailyRewardManager>();
+        // Reads the profile's consent when it starts.
+        managers.AddComponent<ManagerAnalytics>();
+        managers.AddComponent<ManagerNotifications>();
+        // Applies its values to the hub, the wallet and the clock, so after them.
+        managers.AddComponent<FirebaseRemoteConfigManager>();
         return hub;
     }
 }

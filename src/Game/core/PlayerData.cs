@@ -195,8 +195,15 @@ public class PlayerData : SavableEntity
         return scores;
     }
 
-    /// <summary>The platform leaderboards come with sign-in; until then the records stay in the profile.</summary>
-    public void UploadRecordsToLeaderboards() => _ = GetRecordsToUpload();
+    /// <summary>Every mode's record to its own leaderboard.</summary>
+    public void UploadRecordsToLeaderboards()
+    {
+        var boards = Services.SocialQuery.Shared;
+        foreach (var (mode, score) in GetRecordsToUpload())
+        {
+            boards.GetLeaderboardByGameMode(mode)?.UploadScore((int)Math.Min(score, int.MaxValue));
+        }
+    }
 
     public bool IsFirstTime() => isFirstGame;
 

@@ -694,11 +694,12 @@ public class MainMenuController : Behaviour
         var start = fade.Color.WithAlpha(fromAlpha);
         var target = fade.Color.WithAlpha(toAlpha);
         var elapsed = 0f;
+        // Real time: a pop-up that stops the game (the cloud choice) still dims what is under it.
         while (elapsed < TIME_FADE_POPUP)
         {
             fade.Color = Color.Lerp(start, target, elapsed / TIME_FADE_POPUP);
             yield return null;
-            elapsed += Time.DeltaTime;
+            elapsed += Time.UnscaledDeltaTime;
         }
         fade.Color = target;
     }

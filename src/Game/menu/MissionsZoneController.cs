@@ -285,6 +285,7 @@ public class MissionsZoneController : Behaviour
         {
             profile.PlayingMission = selectedMission;
         }
+        Services.ManagerNotifications.UpdateLastCountry(selectedMission.zone);
         ManagerScene.instance?.Load2Game();
     }
 

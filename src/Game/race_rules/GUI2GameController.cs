@@ -154,6 +154,7 @@ public class GUI2GameController : Behaviour
         {
             race.isVideoContinueTriggered = false;
         }
+        Services.ManagerAnalytics.instance?.FireGameStarted();
     }
 
     protected override void OnDisable()

@@ -60,6 +60,7 @@ public static class MenuScene
         menu.pnExitGamePrefab = SystemPopupsBuilder.ExitPanel;
         ui.pnRateUsPrefab = SystemPopupsBuilder.RateUs;
         ui.pnNoConnectionPrefab = SystemPopupsBuilder.NoConnection;
+        ui.pnCloudConflictDetectedCanvasPrefab = CloudPopupsBuilder.ConflictDetected;
 
         // Pop-ups dim everything under them, the top bar included.
         var dim = UiKit.Stretch("PopupFade", canvasGo);

@@ -24,6 +24,13 @@ public sealed class MenuFlowTests
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.First);
         host.RunUntil(() => MainMenuController.instance is not null, 300, "the menu scene");
+        // With no country known the first run asks for consent, and the player accepts.
+        host.RunUntil(() => PlayerData.instance is { coppaAccepted: true } || EngineObject.FindObjectOfType<GUIPnCoppa>() is { content.ActiveSelf: true },
+            300, "the consent to be asked or recorded");
+        if (EngineObject.FindObjectOfType<GUIPnCoppa>() is { content.ActiveSelf: true } coppa)
+        {
+            Click(host, Named(coppa.GameObject, "Accept"));
+        }
         host.RunUntil(() => PlayerData.instance is { coppaAccepted: true } && SceneManager.GetSceneByName(ManagerScene.SCENE_LOADING) is null,
             600, "consent to be recorded and the loading screen to go");
         host.RunFrames(2);

@@ -83,7 +83,7 @@ public sealed class SystemPopupsTests
         }
         finally
         {
-            IPLocation.mustShowCoppa = false;
+            IPLocation.ResetFlags();
             PlayerData.OnCoppaAccepted = null;
         }
     }

@@ -5,21 +5,39 @@ using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Services;
 
-/// <summary>Sign-in to the games service through its controller; a sign-in's completion runs shortly after the attempt ends.</summary>
+/// <summary>
+/// Sign-in to the games service through its controller; a sign-in's completion runs shortly after the attempt
+/// ends. Once consent is on record the service and the cloud start, a moment after.
+/// </summary>
 public class ManagerSocial : Behaviour
 {
     public const float LOGIN_CALLBACK_DELAY = 0.1f;
+    public const float START_DELAY = 2.5f;
 
     private static InstanceCache<ManagerSocial> _instance;
 
     public static ManagerSocial? instance => _instance.Get();
 
+    /// <summary>Picks the platform controller when the manager wakes; the desktop service by default.</summary>
+    public static Func<GameObject, AbstractSocialController> ControllerFactory = go => go.AddComponent<LocalSocialController>();
+
     public AbstractSocialController? socialController;
+
+    private bool startScheduled;
 
     protected override void Awake()
     {
         _instance.Set(this);
-        socialController = GetComponent<AbstractSocialController>() ?? GameObject.AddComponent<LocalSocialController>();
+        socialController = GetComponent<AbstractSocialController>() ?? ControllerFactory(GameObject);
+    }
+
+    // The profile loads after this manager wakes, so an earlier run's consent is read here.
+    protected override void Start()
+    {
+        if (PlayerData.instance is { coppaAccepted: true })
+        {
+            Init();
+        }
     }
 
     protected override void OnEnable()
@@ -28,6 +46,7 @@ public class ManagerSocial : Behaviour
         {
             socialController.OnUserLogged += OnUserLogged;
         }
+        PlayerData.OnCoppaAccepted += Init;
     }
 
     protected override void OnDisable()
@@ -36,6 +55,25 @@ public class ManagerSocial : Behaviour
         {
             socialController.OnUserLogged -= OnUserLogged;
         }
+        PlayerData.OnCoppaAccepted -= Init;
+    }
+
+    /// <summary>Starts the service and then the cloud, once per run.</summary>
+    public void Init()
+    {
+        if (startScheduled)
+        {
+            return;
+        }
+        startScheduled = true;
+        StartCoroutine(DelayedStart());
+    }
+
+    private IEnumerator DelayedStart()
+    {
+        yield return new WaitForSecondsRealtime(START_DELAY);
+        socialController?.Init();
+        CloudManager.instance?.Init();
     }
 
     public bool IsUserAuthenticated() => socialController?.IsAuthenticated() ?? false;

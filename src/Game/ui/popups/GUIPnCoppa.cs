@@ -32,6 +32,16 @@ public class GUIPnCoppa : Behaviour
             return;
         }
         panelLoading?.SetActive(true);
+        StartCoroutine(AskWhenCountryKnown());
+    }
+
+    // The country check decides whether to ask; it ends within its time-outs, answered or not.
+    private IEnumerator AskWhenCountryKnown()
+    {
+        while (IPLocation.checking)
+        {
+            yield return null;
+        }
         if (IPLocation.mustShowCoppa)
         {
             content?.SetActive(true);

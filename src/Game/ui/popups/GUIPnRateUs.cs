@@ -7,11 +7,12 @@ namespace Veltrix.Game.UI;
 /// <summary>The rate-the-game pop-up; both answers close it through the back key.</summary>
 public class GUIPnRateUs : Behaviour
 {
-    // The analytics screen view (RateUs) and the rating report join here with the analytics manager.
+    protected override void OnEnable() => Services.ManagerAnalytics.instance?.FireUserView(Services.ManagerAnalytics.UserView.RateUs);
 
     public void RateUsBt()
     {
         PlayerData.instance?.SetAppRated(true);
+        Services.ManagerAnalytics.instance?.FireRateUsFromPopUp();
         if (Constants.GetStoreURL() is { Length: > 0 } page)
         {
             Application.OpenUrl(page);

@@ -360,6 +360,7 @@ public partial class GUIUtils : Behaviour
     {
         Log.Error("GUIUtils", "ShowCloudConflictPanel");
         ShowPopUp(pnCloudConflictDetectedCanvasPrefab, ref pnCloudConflictDetectedInstance, false, false, true);
+        pnCloudConflictDetectedInstance?.GetComponent<GUIPnConflictDetectedCanvas>()?.Init(currentData, cloudData);
     }
 
     public void ShowWaitForCloudPanel()

@@ -57,6 +57,19 @@ public static class SettingsBuilder
 
         ActionButton(panel, "Controls", new Vector2(RightX, 250), "str_controls", UiTheme.Amber, UiTheme.Panel, settings.OpenFTUESettings);
         settings.btLoginButton = ActionButton(panel, "SignIn", new Vector2(RightX, 130), "str_sign_in", UiTheme.PanelLight, UiTheme.TextMain, settings.TryLoggin);
+        // Once signed in the sign-in button hides and the leaderboards take its place.
+        var boards = LeaderboardScreen.Build(layer);
+        Services.LocalLeaderboardController.ShowScreen = () =>
+        {
+            if (EngineObject.IsAlive(boards))
+            {
+                boards.Open();
+            }
+        };
+        var boardsSlot = UiKit.Widget("LeaderboardsSlot", panel, Centre, new Vector2(RightX, 130), new Vector2(480, 96));
+        var boardsButton = ActionButton(boardsSlot, "Leaderboards", Vector2.Zero, "str_leaderboards", UiTheme.PanelLight, UiTheme.TextMain,
+            () => Services.SocialQuery.Shared.ShowLeaderboards());
+        boardsSlot.AddComponent<SignedInOnly>().target = boardsButton;
         ActionButton(panel, "Privacy", new Vector2(RightX, 10), "str_privacy", UiTheme.PanelLight, UiTheme.TextMain, settings.OpenPrivacyPolicy);
         ActionButton(panel, "Terms", new Vector2(RightX, -110), "str_terms", UiTheme.PanelLight, UiTheme.TextMain, settings.OpenTermsOfUse);
         ActionButton(panel, "Back", new Vector2(RightX, -260), "general_back", UiTheme.Amber, UiTheme.Panel, Close);
