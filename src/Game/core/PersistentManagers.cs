@@ -46,6 +46,8 @@ public static class PersistentManagers
         // Reads the profile's consent when it starts.
         managers.AddComponent<ManagerAnalytics>();
         managers.AddComponent<ManagerNotifications>();
+        // The ads service: the desktop has no ads SDK to hand it, so it stays unstarted, as the game ships it.
+        managers.AddComponent<AdmobMediationZOR>();
         // Applies its values to the hub, the wallet and the clock, so after them.
         managers.AddComponent<FirebaseRemoteConfigManager>();
         return hub;

@@ -491,15 +491,8 @@ public static class GarageBuilder
 
     // ---- pieces ----
 
-    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = UiKit.Widget(name, parent, anchor, position, size);
-        go.GetComponent<RectTransform>()!.Pivot = pivot;
-        var image = go.AddComponent<Image>();
-        image.Color = UiTheme.Panel;
-        image.CornerRadius = 22f;
-        return go;
-    }
+    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>
+        UiKit.Panel(parent, name, anchor, position, size, pivot, 22f);
 
     private static Text Label(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value, Vector2 pivot)
     {

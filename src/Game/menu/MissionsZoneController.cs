@@ -253,18 +253,7 @@ public class MissionsZoneController : Behaviour
 
     private IEnumerator FadeMissionSelection(float time)
     {
-        var elapsed = 0f;
-        while (elapsed < time)
-        {
-            canvasGroup!.Alpha = 1f - elapsed / time;
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        if (canvas is not null)
-        {
-            canvas.Enabled = false;
-        }
-        canvasGroup!.Alpha = 1f;
+        yield return canvasGroup!.FadeOutAndHide(canvas, time);
     }
 
     /// <summary>The play button: once, the selected mission becomes the race and the one being played.</summary>

@@ -309,18 +309,7 @@ public class ZonesSelectController : Behaviour
 
     private IEnumerator FadeZoneSelect(float time)
     {
-        var elapsed = 0f;
-        while (elapsed < time)
-        {
-            canvasGroup!.Alpha = 1f - elapsed / time;
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        if (canvas is not null)
-        {
-            canvas.Enabled = false;
-        }
-        canvasGroup!.Alpha = 1f;
+        yield return canvasGroup!.FadeOutAndHide(canvas, time);
         MainMenuController.instance?.garageCamera?.SetActive(true);
     }
 

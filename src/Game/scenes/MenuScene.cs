@@ -23,6 +23,8 @@ public static class MenuScene
     {
         var ui = new GameObject("GUIUtils").AddComponent<GUIUtils>();
         var menu = new GameObject("MainMenu").AddComponent<MainMenuController>();
+        // The relay of the menu's animation events; the code-built transitions call the same callbacks directly.
+        menu.GameObject.AddComponent<AnimationEvents>();
 
         var canvasGo = new GameObject("MenuCanvas");
         canvasGo.AddComponent<RectTransform>();

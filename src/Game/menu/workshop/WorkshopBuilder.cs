@@ -253,15 +253,8 @@ public static class WorkshopBuilder
         return go;
     }
 
-    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = UiKit.Widget(name, parent, anchor, position, size);
-        go.GetComponent<RectTransform>()!.Pivot = pivot;
-        var image = go.AddComponent<Image>();
-        image.Color = UiTheme.Panel;
-        image.CornerRadius = 22f;
-        return go;
-    }
+    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>
+        UiKit.Panel(parent, name, anchor, position, size, pivot, 22f);
 
     // The coin is a child of the amount, so hiding the amount hides the whole price.
     private static Text PriceRow(GameObject parent, string name, Vector2 anchor, Vector2 position, Color colour, float width = 300, float size = 48)

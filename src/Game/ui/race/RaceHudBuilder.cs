@@ -506,15 +506,8 @@ public static class RaceHudBuilder
         return go;
     }
 
-    private static GameObject Panel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = UiKit.Widget(name, parent, anchor, position, size);
-        go.GetComponent<RectTransform>()!.Pivot = pivot;
-        var image = go.AddComponent<Image>();
-        image.Color = UiTheme.Panel;
-        image.CornerRadius = 18f;
-        return go;
-    }
+    private static GameObject Panel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>
+        UiKit.Panel(parent, name, anchor, position, size, pivot, 18f);
 
     private static Text Label(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color colour, string value) =>
         UiKit.FittedLabel(name, parent, anchor, position, size, fontSize, colour, value);

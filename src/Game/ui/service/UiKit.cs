@@ -31,6 +31,17 @@ internal static class UiKit
         return go;
     }
 
+    /// <summary>A dark rounded panel of fixed size, placed from one anchor point by its pivot.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot, float cornerRadius)
+    {
+        var go = Widget(name, parent, anchor, position, size);
+        go.GetComponent<RectTransform>()!.Pivot = pivot;
+        var image = go.AddComponent<Image>();
+        image.Color = UiTheme.Panel;
+        image.CornerRadius = cornerRadius;
+        return go;
+    }
+
     /// <summary>A centred label that shrinks to half its size to fit; it takes no pointer.</summary>
     public static Text FittedLabel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
         Color colour, string value)

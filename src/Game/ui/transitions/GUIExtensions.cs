@@ -32,6 +32,23 @@ public static class GUIExtensions
         canvasGroup.Alpha = 0f;
     }
 
+    /// <summary>Fades a screen out over <paramref name="time"/>, then switches its canvas off and leaves the group opaque for the next opening.</summary>
+    public static IEnumerator FadeOutAndHide(this CanvasGroup canvasGroup, Canvas? canvas, float time)
+    {
+        var elapsed = 0f;
+        while (elapsed < time)
+        {
+            canvasGroup.Alpha = 1f - elapsed / time;
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        if (canvas is not null)
+        {
+            canvas.Enabled = false;
+        }
+        canvasGroup.Alpha = 1f;
+    }
+
     /// <summary>Moves by <paramref name="offset"/> from where the rect is when the routine first runs.</summary>
     public static IEnumerator Move(this RectTransform rectTransform, Vector2 offset, float time)
     {
