@@ -49,6 +49,9 @@ public static class GameFonts
         chinese = null;
     }
 
+    /// <summary>Characters every face bakes though no table text holds them: the currency signs of store prices.</summary>
+    public const string OutsideTable = "€";
+
     private static bool IsChinese(string code) => string.Equals(code, ChineseLanguage, StringComparison.OrdinalIgnoreCase);
 
     private static FontAsset Make(string name, string file, bool forChinese)
@@ -62,6 +65,8 @@ public static class GameFonts
                 wanted.UnionWith(Localization.CharactersOf(language));
             }
         }
+        // Store prices write their currency sign outside the table.
+        wanted.UnionWith(OutsideTable.Select(c => (int)c));
         // Printable ASCII is always baked; only the rest is extra.
         wanted.RemoveWhere(c => c < 127);
         font.AddCodepoints(wanted);
