@@ -109,6 +109,8 @@ public sealed class DesktopPublisherHost : IPublisherHost
     /// <summary>Whether a placeholder is on screen.</summary>
     public bool IsShowingPlaceholder => overlay is not null && EngineObject.IsAlive(overlay) && overlay.Showing;
 
+    public bool IsCoveringGame => IsShowingPlaceholder;
+
     /// <summary>Closes the placeholder on screen as its close button does.</summary>
     public void ClosePlaceholder()
     {

@@ -15,4 +15,7 @@ public interface IPublisherHost
     bool getBigNativeFlag();
 
     bool isSupportExit();
+
+    /// <summary>A full-screen advertisement stands over the game (on a device the game is paused under it).</summary>
+    bool IsCoveringGame => false;
 }

@@ -11,7 +11,7 @@ namespace Veltrix.Game.Shop;
 /// <summary>
 /// A coin burst: a pool of coin pictures bursts out from the controller's point, then the coins fly one by one
 /// to <see cref="moneyRainTarget"/>. <see cref="countUp"/> tells the callers when their counters may start.
-/// Runs in scaled time, like the other reward flights.
+/// Runs in scaled time, like the other reward flights, unless <see cref="unscaledTime"/> is set.
 /// </summary>
 public class MoneyRainController : Behaviour
 {
@@ -39,6 +39,9 @@ public class MoneyRainController : Behaviour
     public Vector2 delayRange = new(0, 0.5f);
     public RectTransform? moneyRainTarget;
 
+    /// <summary>Real time: the race's end screen bursts while the race stands still at time scale 0.</summary>
+    public bool unscaledTime;
+
     // State.
     public readonly List<Coin> coins = [];
     public readonly List<Coin> launched = [];
@@ -64,6 +67,50 @@ public class MoneyRainController : Behaviour
         }
         DrawParameters();
         collectSound = GetComponent<UI_AudioEvent>();
+    }
+
+    // A burst cut short by the object going inactive must neither lock out the next one nor keep its callers waiting.
+    protected override void OnDisable()
+    {
+        if (!animating)
+        {
+            return;
+        }
+        foreach (var coin in coins)
+        {
+            coin.picture.GameObject.SetActive(false);
+        }
+        launched.Clear();
+        DrawParameters();
+        animating = false;
+        countUp = true;
+    }
+
+    /// <summary>The longest a caller can wait for <see cref="countUp"/>: the explosion and a margin.</summary>
+    public float MaxWaitForCountUp => explosionTime + 1f;
+
+    /// <summary>
+    /// Fires a burst and waits, in real time, until counting may begin; a burst that cannot play or was cut
+    /// short ends the wait, and so does the explosion's time with a margin, so a caller is never held.
+    /// A burst still flying from an earlier call is waited out first, so every call gets its own.
+    /// </summary>
+    public IEnumerator BurstAndWaitForCountUp()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            yield break;
+        }
+        var deadline = Time.RealtimeSinceStartup + delayRange.Y + flyTime + 1f;
+        while (animating && IsActiveAndEnabled && Time.RealtimeSinceStartup < deadline)
+        {
+            yield return null;
+        }
+        ShowMeDaMoney();
+        deadline = Time.RealtimeSinceStartup + MaxWaitForCountUp;
+        while (animating && !countUp && IsActiveAndEnabled && Time.RealtimeSinceStartup < deadline)
+        {
+            yield return null;
+        }
     }
 
     public void ShowMeDaMoney()
@@ -122,7 +169,7 @@ public class MoneyRainController : Behaviour
         while (elapsed < explosionTime)
         {
             yield return null;
-            var dt = Time.DeltaTime;
+            var dt = FrameTime;
             elapsed += dt;
             var k = Math.Max(0f, 1f - elapsed / explosionTime);
             foreach (var coin in coins)
@@ -152,7 +199,7 @@ public class MoneyRainController : Behaviour
                 }
             }
             yield return null;
-            elapsed += Time.DeltaTime;
+            elapsed += FrameTime;
         }
 
         foreach (var coin in coins)
@@ -170,7 +217,7 @@ public class MoneyRainController : Behaviour
         while (elapsed < flyTime)
         {
             yield return null;
-            elapsed += Time.DeltaTime;
+            elapsed += FrameTime;
             var a = MathF.Sin(Math.Min(1f, elapsed / flyTime) * MathF.PI / 2f);
             coin.picture.AnchoredPosition = Vector2.Lerp(coin.flightStart, TargetPosition(), a);
             coin.rotation = Mathf.LerpUnclamped(startRotation, 0f, a);
@@ -188,6 +235,8 @@ public class MoneyRainController : Behaviour
         }
         return moneyRainTarget.GetWorldRect().Center - own.GetWorldRect().Center;
     }
+
+    private float FrameTime => unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
 
     private static void SetRotation(Coin coin, float degrees) =>
         coin.picture.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);

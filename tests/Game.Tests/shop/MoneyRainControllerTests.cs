@@ -95,4 +95,23 @@ public sealed class MoneyRainControllerTests : IDisposable
         });
         Assert.Equal(12, rain.launched.Count);
     }
+
+    [Fact]
+    public void ABurstCutShortByGoingInactiveReleasesItsWaitersAndTheNextBurstPlays()
+    {
+        rain.ShowMeDaMoney();
+        host.RunSeconds(0.2f);
+        Assert.False(rain.countUp);
+        rain.GameObject.SetActive(false);
+        Assert.False(rain.animating);
+        Assert.True(rain.countUp);
+        Assert.All(rain.coins, c => Assert.False(c.picture.GameObject.ActiveSelf));
+
+        rain.GameObject.SetActive(true);
+        rain.ShowMeDaMoney();
+        Assert.True(rain.animating);
+        Assert.False(rain.countUp);
+        host.RunUntil(() => !rain.animating, 200, "the second burst to end");
+        Assert.Equal(12, rain.launched.Count);
+    }
 }

@@ -1,10 +1,13 @@
 using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Services;
+using Veltrix.Game.Shop;
 
 namespace Veltrix.Game.UI;
 
@@ -21,7 +24,8 @@ public class EndGameController : Behaviour
     public TotalMissionReward? totalMissionReward;
     public NewCarController? newCarController;
 
-    // The balance counter and the coin burst join the screen's animation when the race scene is assembled.
+    public TotalMoneyCounter? totalMoneyCounter;
+    public MoneyRainController? moneyRainController;
 
     public Button? btDoubleReward;
     public Color doubleRewardEnabledColor = Color.White;
@@ -35,11 +39,28 @@ public class EndGameController : Behaviour
     /// <summary>The doubling video was asked for and not yet reported unwatched; a second request is refused.</summary>
     public bool doubleRequested;
 
+    private bool animationRunning;
+    private bool animationCut;
+
     protected override void Awake() => canvas ??= GetComponent<Canvas>();
 
-    protected override void OnEnable() => StateAppManager.OnInternetChecked += OnInternetChecked;
+    protected override void OnEnable()
+    {
+        StateAppManager.OnInternetChecked += OnInternetChecked;
+        // Going inactive stopped the entrance half-way; it plays again so the buttons come back.
+        if (animationCut)
+        {
+            animationCut = false;
+            TriggerEndGame();
+        }
+    }
 
-    protected override void OnDisable() => StateAppManager.OnInternetChecked -= OnInternetChecked;
+    protected override void OnDisable()
+    {
+        StateAppManager.OnInternetChecked -= OnInternetChecked;
+        animationCut = animationRunning;
+        animationRunning = false;
+    }
 
     private void OnInternetChecked(bool reachable)
     {
@@ -57,6 +78,8 @@ public class EndGameController : Behaviour
         GameObject.SetActive(true);
         doubleRewardEnabledColor = Color.White;
         doubleRewardDisabledColor = new Color(1f, 1f, 1f, 128f / 255f);
+        // The counter starts from the balance before this race's grant, so the player sees it roll up.
+        totalMoneyCounter?.SetShownBalance(Balance());
         foreach (var module in modules)
         {
             module.UpdateGUI();
@@ -73,6 +96,7 @@ public class EndGameController : Behaviour
         }
         else
         {
+            totalMoneyCounter?.ShowWallet();
             FinishAnimation();
         }
         var race = ManagerData.instance?.currentRace;
@@ -93,11 +117,33 @@ public class EndGameController : Behaviour
 
     private IEnumerator AnimateModules()
     {
+        animationRunning = true;
+        // The interstitial asked for when the screen opens would hide the entrance: it plays once the ad is closed.
+        yield return null;
+        while (PublisherHost.Current.IsCoveringGame)
+        {
+            yield return null;
+        }
         foreach (var module in modules)
         {
             yield return module.Animate();
         }
+        yield return CoinBurst();
+        if (totalMoneyCounter is not null)
+        {
+            yield return totalMoneyCounter.CountRewardAnimation(countUpTime);
+        }
+        animationRunning = false;
         FinishAnimation();
+    }
+
+    // Counting waits until the coins start flying; a burst that cannot play does not hold the screen.
+    private IEnumerator CoinBurst()
+    {
+        if (moneyRainController is { } rain)
+        {
+            yield return rain.BurstAndWaitForCountUp();
+        }
     }
 
     private void FinishAnimation()
@@ -138,10 +184,26 @@ public class EndGameController : Behaviour
     private void OnDoubleWatched()
     {
         totalMissionReward?.SetDoubleReward();
+        if (GraphicQualitySetting.CanShowVFX() && IsActiveAndEnabled)
+        {
+            StartCoroutine(CountDoubleReward());
+        }
+        else
+        {
+            totalMoneyCounter?.ShowWallet();
+        }
         if (newCarController is not null && newCarController.CheckNewCar())
         {
             newCarController.Show();
         }
+    }
+
+    private static int Balance() => BillingManager.instance?.GetBalance(CurrencyType.MONEY) ?? 0;
+
+    private IEnumerator CountDoubleReward()
+    {
+        yield return CoinBurst();
+        totalMoneyCounter?.TriggerCountDoubleReward();
     }
 
     /// <summary>Asks for the banner again when the page is left.</summary>

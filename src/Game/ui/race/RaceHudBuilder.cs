@@ -5,6 +5,8 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Content;
+using Veltrix.Game.Shop;
 
 namespace Veltrix.Game.UI;
 
@@ -492,8 +494,48 @@ public static class RaceHudBuilder
         newCarCanvas.Enabled = false;
         end.newCarController.canvas = newCarCanvas;
 
-        end.modules = [headerModule, info, options];
+        BuildBalance(end, layer);
+        end.modules = [headerModule, info, options, end.totalMoneyCounter!];
         layer.SetActive(false);
+    }
+
+    // The wallet's balance at the top right; coins burst from the total and fly into it, then it counts up.
+    private static void BuildBalance(EndGameController end, GameObject layer)
+    {
+        var panel = Panel("Balance", layer, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(400, 110), new Vector2(1, 1));
+        panel.AddComponent<Canvas>().SortingOrder = 60;
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var coin = UiKit.Widget("Coin", panel, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72)).AddComponent<Image>();
+        coin.Sprite = IconLibrary.Get("coin");
+        coin.Color = UiTheme.Amber;
+        coin.PreserveAspect = true;
+        coin.RaycastTarget = false;
+        var counter = panel.AddComponent<TotalMoneyCounter>();
+        counter.canvasGroup = group;
+        counter.moneyCounter = Label("Amount", panel, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(270, 90), 60, UiTheme.TextMain, "0");
+        counter.moneyCounter.Alignment = TextAnchor.MiddleRight;
+        end.totalMoneyCounter = counter;
+        end.countUpTime = 1.2f;
+
+        var rainLayer = Layer("MoneyRain", layer, 62);
+        // Over the total's amount in the results panel.
+        var origin = UiKit.Widget("Burst", rainLayer, new Vector2(0.5f, 0.5f), new Vector2(220, -110), Vector2.Zero);
+        var rain = origin.AddComponent<MoneyRainController>();
+        origin.AddComponent<UI_AudioEvent>().uiSoundType = UI_SOUND_TYPE.collectMoney;
+        rain.unscaledTime = true;
+        rain.coinTemplate = ObjectTemplate.FromFactory("Coin", () =>
+        {
+            var go = new GameObject("Coin");
+            go.AddComponent<RectTransform>();
+            var image = go.AddComponent<Image>();
+            image.Sprite = IconLibrary.Get("coin");
+            image.Color = UiTheme.Amber;
+            image.RaycastTarget = false;
+            return go;
+        });
+        rain.moneyRainTarget = coin.GetComponent<RectTransform>();
+        end.moneyRainController = rain;
     }
 
     // ---- small makers ----
