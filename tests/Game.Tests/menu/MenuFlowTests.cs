@@ -91,14 +91,16 @@ public sealed class MenuFlowTests
         host.Input.Release(Key.Up);
         Assert.True(race.successfullMission);
         var next = EngineObject.FindObjectOfType<EndGameOptions>()!.btNextLevelOrRestart!;
-        host.RunUntil(() => next.GameObject.ActiveInHierarchy && next.GetComponentInParent<CanvasGroup>() is not { Alpha: < 1f }, 1200, "the end screen");
-        host.RunSeconds(2f);
-        // The end screen brings an interstitial: the player closes its placeholder first.
+        host.RunUntil(() => EngineObject.FindObjectOfType<EndGameController>() is { gameEnded: true }, 1200, "the end screen to open");
+        host.RunSeconds(1f);
+        // The end screen brings an interstitial: the player closes its placeholder first, and the screen plays after it.
         var overlay = GameObject.Find("PublisherHostOverlay");
         if (overlay is not null && Named(overlay, "Placeholder").ActiveInHierarchy)
         {
             Click(host, Named(overlay, "Close"));
         }
+        host.RunUntil(() => next.GameObject.ActiveInHierarchy && next.GetComponentInParent<CanvasGroup>() is not { Alpha: < 1f }, 1200, "the end screen");
+        host.RunSeconds(2f);
         Click(host, next.GameObject);
 
         // Back in the menu on the list of zone 1's missions, with mission 2 next.
