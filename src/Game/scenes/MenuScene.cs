@@ -63,6 +63,7 @@ public static class MenuScene
         ui.pnRateUsPrefab = SystemPopupsBuilder.RateUs;
         ui.pnNoConnectionPrefab = SystemPopupsBuilder.NoConnection;
         ui.pnCloudConflictDetectedCanvasPrefab = CloudPopupsBuilder.ConflictDetected;
+        ui.pnPerkInfoPrefab = MenuPerkInfoBuilder.PerkInfo;
 
         // Pop-ups dim everything under them, the top bar included.
         var dim = UiKit.Stretch("PopupFade", canvasGo);

@@ -29,6 +29,12 @@ public static class OlderPanelsBuilder
         scaler.MatchWidthOrHeight = 0.5f;
         var garage = BuildGarage(root);
         Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () => garage.GameObject.SetActive(true));
+        var exterior = OlderCustomizationBuilder.BuildExterior(root);
+        Button(root, "OpenOlderPaints", Vector2.Zero, new Vector2(420, 400), new Vector2(240, 60), "DEV: OLDER PAINTS", () => exterior.GameObject.SetActive(true));
+        var interior = OlderCustomizationBuilder.BuildInterior(root);
+        Button(root, "OpenOlderInterior", Vector2.Zero, new Vector2(420, 330), new Vector2(240, 60), "DEV: OLDER INTERIOR", () => interior.GameObject.SetActive(true));
+        var statRows = OlderCustomizationBuilder.BuildStatRows(root);
+        Button(root, "OpenOlderStatRows", Vector2.Zero, new Vector2(420, 260), new Vector2(240, 60), "DEV: OLDER STAT ROWS", () => OlderCustomizationBuilder.OpenStatRows(statRows));
         return root;
     }
 

@@ -25,6 +25,7 @@ public class StatEntry : Behaviour
     public Text? lbValue;
     public Text? lbName;
     public Text? lbPrice;
+    public Text? lbIncrease;
     public Slider? slCurrentStat;
     public Slider? slNextStat;
     public Slider? slMaxStat;
@@ -34,8 +35,8 @@ public class StatEntry : Behaviour
 
     private float minStatValue;
     private float maxStatValue = 1f;
-    private float currentStatStep;
-    private float nextStatStep;
+    protected float currentStatStep;
+    protected float nextStatStep;
     private float previousCurrentStatStep;
     private float previousNextStatStep;
 
@@ -61,7 +62,7 @@ public class StatEntry : Behaviour
         Perk.OnPerkUnlocked -= UpdatePerkState;
     }
 
-    private Vehicle? Car => statsPanel?.selectedVehicle;
+    protected Vehicle? Car => statsPanel?.selectedVehicle;
 
     /// <summary>The car's earned perk, or none when it has only one.</summary>
     public static Perk? SecondPerk(Vehicle car) => car.perks.Length > 1 ? car.perks[1] : null;
@@ -81,7 +82,7 @@ public class StatEntry : Behaviour
     public static string ValueText(VehicleStat stat) =>
         (stat.IsComplete() ? "<color=#B8B8B8>" : "<color=#FFFFFFFF>") + stat.currentValue + "</color><color=#B8B8B8>/" + stat.maxValue + "</color>";
 
-    public void UpdateStat()
+    public virtual void UpdateStat()
     {
         var car = Car;
         if (car is null)
@@ -116,7 +117,7 @@ public class StatEntry : Behaviour
     }
 
     // Read on use: the panel may draw its rows before they have woken.
-    private float Step(float value)
+    protected float Step(float value)
     {
         maxStatValue = ManagerData.instance?.upgradesVehicleQuery.GetMaxStatValue() ?? maxStatValue;
         return StepBetween(value);
@@ -124,7 +125,7 @@ public class StatEntry : Behaviour
 
     private float StepBetween(float value) => maxStatValue <= minStatValue ? 0f : Mathf.Clamp01((value - minStatValue) / (maxStatValue - minStatValue));
 
-    public void UpdateSliders()
+    public virtual void UpdateSliders()
     {
         if (slCurrentStat is not null)
         {
@@ -140,7 +141,7 @@ public class StatEntry : Behaviour
         }
     }
 
-    public void UpdateUpgradeButtonState(int previousAmount)
+    public virtual void UpdateUpgradeButtonState(int previousAmount)
     {
         if (vehicleStat is not null && !vehicleStat.IsComplete() && lbPrice is not null && vehicleStat.GetPriceNextUpgrade() is { } price)
         {

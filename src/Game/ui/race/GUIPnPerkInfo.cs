@@ -46,6 +46,12 @@ public class GUIPnPerkInfo : Behaviour
     {
         if (GUIUtils.instance is { } ui && ui.openedPopups.Contains(GameObject))
         {
+            // The menu's close also gives back the screen the pop-up covered.
+            if (Menu.MainMenuController.instance is { } menu)
+            {
+                menu.ClosePopUp();
+                return;
+            }
             ui.ClosePopUp();
             return;
         }

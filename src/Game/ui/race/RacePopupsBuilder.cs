@@ -42,14 +42,20 @@ public static class RacePopupsBuilder
     public static readonly ObjectTemplate PerkInfo = ObjectTemplate.FromFactory("PnPerkInfo", () =>
     {
         var go = new GameObject("PnPerkInfo");
-        var rect = go.AddComponent<RectTransform>();
+        go.AddComponent<CanvasGroup>();
+        PerkInfoPanel(go, go.AddComponent<GUIPnPerkInfo>());
+        return go;
+    });
+
+    /// <summary>The perk information card on <paramref name="go"/>, filling the given pop-up's parts.</summary>
+    public static void PerkInfoPanel(GameObject go, GUIPnPerkInfo popup)
+    {
+        var rect = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(900, 520);
         var back = go.AddComponent<Image>();
         back.Color = UiTheme.Panel;
         back.CornerRadius = 28f;
-        go.AddComponent<CanvasGroup>();
-        var popup = go.AddComponent<GUIPnPerkInfo>();
 
         var strip = UiKit.Widget("Colour", go, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(900, 12));
         popup.spBackground = strip.AddComponent<Image>();
@@ -67,6 +73,5 @@ public static class RacePopupsBuilder
         var button = close.AddComponent<Button>();
         button.TargetGraphic = closeBack;
         button.OnClick.AddListener(popup.ClosePopup);
-        return go;
-    });
+    }
 }
