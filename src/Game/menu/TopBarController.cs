@@ -141,7 +141,7 @@ public class TopBarController : Behaviour
     public void showPurchasePage()
     {
         Log.Info("展示购买界面");
-        GUIUtils.instance?.ShowNotEnoughMoneyPopUp();
+        GUIUtils.instance?.ShowNotEnoughMoney2PopUp();
     }
 
     public void ResetPurchaseFlag(PurchaseOutcome outcome) => flagPurchasing = false;
