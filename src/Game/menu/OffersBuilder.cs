@@ -220,10 +220,12 @@ public static class OffersBuilder
         root.AddComponent<CanvasGroup>();
         UiKit.LocalizedLabel("Title", root, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(1000, 90), 72, UiTheme.Amber, "str_daily_rewards").Bold = true;
 
-        var view = UiKit.Widget("Scroll", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1700, 360));
+        // A week of cells fits the view exactly: a wider list would scroll the first day half out of sight.
+        const float rowWidth = 7 * 230 + 6 * 20;
+        var view = UiKit.Widget("Scroll", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(rowWidth, 360));
         view.AddComponent<Image>().Color = Color.Clear;
         view.AddComponent<RectMask2D>();
-        var content = UiKit.Widget("Content", view, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(7 * 250, 340));
+        var content = UiKit.Widget("Content", view, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(rowWidth, 340));
         var contentRect = content.GetComponent<RectTransform>()!;
         contentRect.Pivot = new Vector2(0, 0.5f);
         var layout = content.AddComponent<HorizontalLayoutGroup>();

@@ -277,4 +277,38 @@ public sealed class ShopWidgetsTests
         Assert.Same(pack, popup.guiWdCurrencyPack!.currencyPack);
         Assert.Equal(GUIUtils.GetNumericFormat(pack.GetCoins()), popup.guiWdCurrencyPack.lbContent!.Value);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void TheDailyPanelKeepsEveryDayInSightWhicheverDayIsNext(int claimedDays)
+    {
+        using var host = new HeadlessHost();
+        SaveFixture.Start(host);
+        UiTestKit.Service();
+        var daily = DailyRewardManager.instance!;
+        for (var i = 0; i < claimedDays; i++)
+        {
+            daily.OnElapsedTime(DailyRewardManager.HOURS_TO_CLAIM_REWARD * 3600f);
+            daily.OnElapsedTime(1f);
+            daily.ApplyReward(false);
+        }
+        daily.OnElapsedTime(1f);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var panel = EngineObject.Instantiate(OffersBuilder.DailyPanel, canvas.Transform).GetComponent<DailyRewardController>()!;
+        host.RunFrames(3);
+
+        Assert.Equal(claimedDays, daily.nextDailyIndex);
+        var view = panel.scrollRect!.Viewport!.Rect.Width;
+        var offset = panel.scrollRect.Content!.AnchoredPosition.X;
+        Assert.All(panel.dailyRewardsItems, cell =>
+        {
+            var rect = cell.rectTransform!;
+            Assert.InRange(offset + rect.AnchoredPosition.X - rect.SizeDelta.X / 2, -0.5f, view + 0.5f);
+            Assert.InRange(offset + rect.AnchoredPosition.X + rect.SizeDelta.X / 2, -0.5f, view + 0.5f);
+        });
+    }
 }
