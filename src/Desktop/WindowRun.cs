@@ -33,6 +33,8 @@ internal static class WindowRun
             Seed = options.Seed,
         });
         Fonts.Install();
+        // A player at the window answers the desktop store's purchases; smoke runs keep their instant answer.
+        Veltrix.Game.Shop.TestStoreDialog.askPlayer = !options.Autoplay;
         if (options.ViewCar is { } car)
         {
             return CarViewer.Run(runtime, window, car, options);

@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
+using Veltrix.Game.Core;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
 
@@ -25,12 +26,14 @@ public static class OffersBuilder
         menu.pnIAP = Store(canvas);
         ui.pnLoadingPurchasePrefab = LoadingPurchase;
         ui.pnNotEnoughMoneyPrefab = NotEnoughMoney;
+        ui.pnNotEnoughMoney2Prefab = NotEnoughMoney2;
         ui.pnBundlePrefab = BundlePopUp;
         ui.pnDailyRewardPrefab = DailyPanel;
         if (menu.pnGarage is { } garage)
         {
             DailyButton(garage.GameObject, menu);
         }
+        TestStoreDialog.Build();
     }
 
     // ---- garage badge ----
@@ -83,7 +86,7 @@ public static class OffersBuilder
         return fade;
     }
 
-    private static GUIWdPurchasableItem PackCell(GameObject grid, int index, GUIPnIAP store)
+    private static GUIWdPurchasableItem PackCell(GameObject grid, int index, GUIPnIAP? store)
     {
         var cell = Rounded("Pack" + index, grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 360), UiTheme.Panel, 28);
         var item = cell.AddComponent<GUIWdPurchasableItem>();
@@ -145,6 +148,33 @@ public static class OffersBuilder
         return root;
     });
 
+    /// <summary>The top bar's coin pop-up: a pack to buy on the spot, or the way to the whole store.</summary>
+    public static readonly ObjectTemplate NotEnoughMoney2 = ObjectTemplate.FromFactory("PnNotEnoughMoney2", () =>
+    {
+        var root = PopUpRoot("PnNotEnoughMoney2", new Vector2(900, 720));
+        var popup = root.AddComponent<GUIPnNotEnoughCurrency2>();
+        Bold(UiKit.LocalizedLabel("Text", root, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(820, 90), 58, UiTheme.TextMain, "str_more_coins"));
+        var cell = PackCell(root, 0, null);
+        var cellRect = cell.GetComponent<RectTransform>()!;
+        cellRect.AnchorMin = cellRect.AnchorMax = new Vector2(0.5f, 1);
+        cellRect.AnchoredPosition = new Vector2(0, -330);
+        cell.GameObject.GetComponent<Image>()!.Color = UiTheme.PanelLight;
+        popup.guiWdCurrencyPack = cell;
+        // The pop-up carries its pack itself: nothing hands one over when it opens.
+        if (BillingManager.instance?.billingStore.packs is { Length: > 0 } packs)
+        {
+            cell.UpdateGUI(packs[0]);
+        }
+        var store = ActionButton(root, "Store", "", new Vector2(140, 70), popup.OpenStore);
+        Icon(store, "cart", new Vector2(0.5f, 0.5f), Vector2.Zero, 64).Color = UiTheme.Panel;
+        var close = Rounded("Close", root, new Vector2(0.5f, 0), new Vector2(-170, 70), new Vector2(200, 96), UiTheme.PanelLight, 24);
+        Icon(close, "close", new Vector2(0.5f, 0.5f), Vector2.Zero, 56).Color = UiTheme.TextMain;
+        var button = close.AddComponent<Button>();
+        button.TargetGraphic = close.GetComponent<Image>();
+        button.OnClick.AddListener(popup.ClosePopup);
+        return root;
+    });
+
     public static readonly ObjectTemplate BundlePopUp = ObjectTemplate.FromFactory("PnBundle", () =>
     {
         var root = PopUpRoot("PnBundle", new Vector2(1100, 640));
@@ -190,10 +220,12 @@ public static class OffersBuilder
         root.AddComponent<CanvasGroup>();
         UiKit.LocalizedLabel("Title", root, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(1000, 90), 72, UiTheme.Amber, "str_daily_rewards").Bold = true;
 
-        var view = UiKit.Widget("Scroll", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1700, 360));
+        // A week of cells fits the view exactly: a wider list would scroll the first day half out of sight.
+        const float rowWidth = 7 * 230 + 6 * 20;
+        var view = UiKit.Widget("Scroll", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(rowWidth, 360));
         view.AddComponent<Image>().Color = Color.Clear;
         view.AddComponent<RectMask2D>();
-        var content = UiKit.Widget("Content", view, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(7 * 250, 340));
+        var content = UiKit.Widget("Content", view, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(rowWidth, 340));
         var contentRect = content.GetComponent<RectTransform>()!;
         contentRect.Pivot = new Vector2(0, 0.5f);
         var layout = content.AddComponent<HorizontalLayoutGroup>();

@@ -27,6 +27,9 @@ public sealed class DesktopTestStore : IProductStore
 
     public int PendingCount => pending.Count;
 
+    /// <summary>The product of the oldest waiting purchase, the next one <see cref="Answer"/> reports.</summary>
+    public string? PendingProductId => pending.TryPeek(out var purchase) ? purchase.Id : null;
+
     public IReadOnlyCollection<StoreProduct> Products => products.Values;
 
     public void Initialize(IEnumerable<(string Id, double Price)> catalogue)

@@ -2,6 +2,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Services;
+using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 
@@ -320,20 +321,6 @@ public class GUIInteriorScrollElement : GUICustomizationSwatch
         if (customizationElement is not null)
         {
             panel?.SelectCustomizationElement(customizationElement);
-        }
-    }
-}
-
-/// <summary>A buy button that shows its price.</summary>
-public class GUIBtBuy : ZORButtonCanvas
-{
-    public Text? lbPrice;
-
-    public void SetPrice(int amount)
-    {
-        if (lbPrice is not null)
-        {
-            lbPrice.Value = GUIUtils.GetNumericFormat(amount);
         }
     }
 }

@@ -4,6 +4,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;

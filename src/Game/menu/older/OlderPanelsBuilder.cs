@@ -2,7 +2,9 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Menu;
@@ -70,7 +72,14 @@ public static class OlderPanelsBuilder
             layer.SetActive(false);
             p.PlayButton();
         });
-        p.btBuyCar = ActionButton(panel, "Buy", new Vector2(240, -360), "str_buy", () => GarageController.instance?.BuyVehicle()).GameObject;
+        var buyCar = CarBuyButton(panel, new Vector2(240, -360));
+        buyCar.Init(() =>
+        {
+            layer.SetActive(false);
+            p.PlayButton();
+        }, () => GarageController.instance?.BuyVehicle());
+        p.btBuyCar = buyCar.GameObject;
+        p.spLineOffer = buyCar.spLineOffer;
         p.lbPriceOffer = UiKit.FittedLabel("OfferPrice", p.btBuyCar, Centre, new Vector2(0, 70), new Vector2(260, 40), 28, UiTheme.Gain, "");
         p.lbTimerOffer = UiKit.FittedLabel("OfferTimer", p.btBuyCar, Centre, new Vector2(0, 110), new Vector2(260, 40), 26, UiTheme.TextDim, "");
         p.customizeCarGO = Button(panel, "Workshop", Centre, new Vector2(-80, -360), new Vector2(280, 90), "str_screen_customization", () =>
@@ -103,9 +112,16 @@ public static class OlderPanelsBuilder
         e.slMaxStat = Bar(row, new Vector2(20, 0), new Color(1f, 1f, 1f, 0.25f));
         e.slNextStat = Bar(row, new Vector2(20, 0), UiTheme.Gain);
         e.slCurrentStat = Bar(row, new Vector2(20, 0), UiTheme.TextMain);
-        var up = ActionButton(row, "Upgrade", new Vector2(270, 0), "", e.UpgradeStat, new Vector2(160, 90));
+        var up = ActionButton<GUIBtBuy>(row, "Upgrade", new Vector2(270, 0), "", e.UpgradeStat, new Vector2(160, 90));
+        up.lbPrice = up.GameObject.GetComponentInChildren<Text>(true);
+        up.spMoneyIcon = Coin(up.GameObject, new Vector2(-52, 0), 34);
+        if (up.lbPrice?.GetComponent<RectTransform>() is { } priceRect)
+        {
+            priceRect.AnchoredPosition = new Vector2(18, 0);
+            priceRect.SizeDelta = new Vector2(100, 70);
+        }
         e.btUpgrade = up.GameObject;
-        e.lbPrice = up.GameObject.GetComponentInChildren<Text>(true);
+        e.lbPrice = up.lbPrice;
         e.spPerkpart = up.spBackground;
         row.SetActive(true);
         return e;
@@ -199,17 +215,58 @@ public static class OlderPanelsBuilder
         return dot.GameObject;
     }
 
+    /// <summary>The buy button of a locked car: "buy" over the car's base price, struck through while in offer.</summary>
+    private static GUIBtCarBuy CarBuyButton(GameObject parent, Vector2 position)
+    {
+        var button = ActionButton<GUIBtCarBuy>(parent, "Buy", position, "", null);
+        var go = button.GameObject;
+        go.SetActive(false);
+        // The button's own label carries the price, under "buy".
+        button.lbPrice = go.GetComponentInChildren<Text>(true);
+        if (button.lbPrice?.GetComponent<RectTransform>() is { } priceRect)
+        {
+            priceRect.AnchoredPosition = new Vector2(20, -20);
+            priceRect.SizeDelta = new Vector2(160, 36);
+        }
+        UiKit.LocalizedLabel("Text", go, Centre, new Vector2(0, 20), new Vector2(250, 40), 30, UiTheme.Panel, "str_buy").Bold = true;
+        Coin(go, new Vector2(-70, -20), 30);
+        var line = UiKit.Widget("OfferLine", go, Centre, new Vector2(0, -20), new Vector2(200, 4)).AddComponent<Image>();
+        line.Color = UiTheme.Loss;
+        line.RaycastTarget = false;
+        button.spLineOffer = line.GameObject;
+        line.GameObject.SetActive(false);
+        go.SetActive(true);
+        return button;
+    }
+
+    private static Image Coin(GameObject parent, Vector2 position, float size)
+    {
+        var icon = UiKit.Widget("Coin", parent, Centre, position, new Vector2(size, size)).AddComponent<Image>();
+        icon.Sprite = IconLibrary.Get("coin");
+        icon.PreserveAspect = true;
+        icon.Color = UiTheme.Panel;
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    private static ZORButtonCanvas ActionButton(GameObject parent, string name, Vector2 position, string key, Action onClick, Vector2? size = null) =>
+        ActionButton<ZORButtonCanvas>(parent, name, position, key, onClick, size);
+
     /// <summary>An amber call-to-action with dark text, on the game's button base.</summary>
-    private static ZORButtonCanvas ActionButton(GameObject parent, string name, Vector2 position, string key, Action onClick, Vector2? size = null)
+    private static T ActionButton<T>(GameObject parent, string name, Vector2 position, string key, Action? onClick, Vector2? size = null)
+        where T : ZORButtonCanvas, new()
     {
         var go = UiKit.Widget(name, parent, Centre, position, size ?? new Vector2(280, 90));
         var image = go.AddComponent<Image>();
         image.Color = UiTheme.Amber;
         image.CornerRadius = 16f;
         go.SetActive(false);
-        var button = go.AddComponent<ZORButtonCanvas>();
+        var button = go.AddComponent<T>();
         button.spBackground = image;
-        button.onClick.AddListener(onClick);
+        if (onClick is not null)
+        {
+            button.onClick.AddListener(onClick);
+        }
         Label(go, key, new Vector2(((size ?? new Vector2(280, 90)).X) - 20, 70), UiTheme.Panel);
         go.SetActive(true);
         return button;

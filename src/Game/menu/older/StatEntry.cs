@@ -145,7 +145,14 @@ public class StatEntry : Behaviour
     {
         if (vehicleStat is not null && !vehicleStat.IsComplete() && lbPrice is not null && vehicleStat.GetPriceNextUpgrade() is { } price)
         {
-            lbPrice.Value = GUIUtils.GetNumericFormat(price.GetAmount());
+            if (btUpgrade?.GetComponent<Shop.GUIBtBuy>() is { } buy)
+            {
+                buy.SetPrice(price.GetAmount());
+            }
+            else
+            {
+                lbPrice.Value = GUIUtils.GetNumericFormat(price.GetAmount());
+            }
         }
     }
 

@@ -61,6 +61,8 @@ public partial class GUIUtils : Behaviour
     public GameObject? wdFadeInstance;
     public ObjectTemplate? pnNotEnoughMoneyPrefab;
     public GameObject? pnNotEnoughMoneyInstance;
+    public ObjectTemplate? pnNotEnoughMoney2Prefab;
+    public GameObject? pnNotEnoughMoney2Instance;
     public ObjectTemplate? pnClaimZoneRewardPrefab;
     public GameObject? pnClaimZoneRewardInstance;
     public ObjectTemplate? pnGameModeInfoPrefab;
@@ -315,6 +317,21 @@ public partial class GUIUtils : Behaviour
             return;
         }
         ShowPopUp(pnNotEnoughMoneyPrefab, ref pnNotEnoughMoneyInstance, false, true, true);
+    }
+
+    /// <summary>The second coin pop-up, with a pack to buy on the spot; the first one where the scene has none.</summary>
+    public void ShowNotEnoughMoney2PopUp()
+    {
+        if (pnNotEnoughMoney2Prefab is null)
+        {
+            ShowNotEnoughMoneyPopUp();
+            return;
+        }
+        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.IAP })
+        {
+            return;
+        }
+        ShowPopUp(pnNotEnoughMoney2Prefab, ref pnNotEnoughMoney2Instance, false, true, true);
     }
 
     /// <summary>The zone-reward pop-up, once while it shows; the back key stays off until the claim.</summary>
