@@ -20,7 +20,7 @@ public class KuvReceive : Behaviour
     public const string ObjectName = "KuvReceive";
     private const string SdkName = "WUZSDK";
 
-    private static KuvReceive? instance;
+    private static InstanceCache<KuvReceive> instance;
 
     public bool isLogin;
     public ADListener? adListener;
@@ -85,19 +85,18 @@ public class KuvReceive : Behaviour
     }
 
     /// <summary>The cached bridge; else the one on the object "KuvReceive"; else a bare bridge no reply reaches.</summary>
-    public static KuvReceive GetInstance()
+    public static KuvReceive GetInstance() =>
+        instance.Get(FindOrMakeBare) ?? throw new InvalidOperationException("No engine is running.");
+
+    private static KuvReceive FindOrMakeBare()
     {
-        if (IsAlive(instance))
+        if (GameObject.Find(ObjectName)?.GetComponent<KuvReceive>() is { } found)
         {
-            return instance!;
+            return found;
         }
-        instance = GameObject.Find(ObjectName)?.GetComponent<KuvReceive>();
-        if (instance is null)
-        {
-            instance = new GameObject(ObjectName + " (bare)").AddComponent<KuvReceive>();
-            instance.bare = true;
-        }
-        return instance;
+        var bridge = new GameObject(ObjectName + " (bare)").AddComponent<KuvReceive>();
+        bridge.bare = true;
+        return bridge;
     }
 
     private bool bare;
@@ -113,7 +112,7 @@ public class KuvReceive : Behaviour
         {
             DontDestroyOnLoad(GameObject);
         }
-        instance = this;
+        instance.Set(this);
         StartCoroutine(After(1f, () => GetInstance().Login()));
         StartCoroutine(After(3f, () => GetInstance().ShowBanner("1")));
     }

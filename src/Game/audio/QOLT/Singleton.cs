@@ -1,5 +1,5 @@
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Audio.QOLT;
 
@@ -9,48 +9,26 @@ namespace Veltrix.Game.Audio.QOLT;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    protected static T? _instance;
-    public static bool instanced;
+    private static InstanceCache<T> cache;
 
-    // The engine keeps objects of an ended run alive in memory; an instance from another run does not count.
-    private static EngineRuntime? cachedIn;
+    /// <summary>The cached instance, kept so that subclasses read what <see cref="instance"/> returns.</summary>
+    protected static T? _instance => cache.IsCurrent ? cache.Get() : null;
+
+    /// <summary>An instance is cached for the engine run now going.</summary>
+    public static bool instanced => cache.IsCurrent;
 
     /// <summary>The cached instance; when none is cached (or it was destroyed), the first one found in the loaded scenes.</summary>
-    public static T? instance
-    {
-        get
-        {
-            if (!EngineRuntime.IsRunning)
-            {
-                return null;
-            }
-            if (!IsCurrent(_instance))
-            {
-                Cache(FindObjectOfType<T>());
-            }
-            return _instance;
-        }
-    }
-
-    private static bool IsCurrent(T? value) =>
-        IsAlive(value) && ReferenceEquals(cachedIn, EngineRuntime.Current);
-
-    private static void Cache(T? value)
-    {
-        _instance = value;
-        cachedIn = value is null ? null : EngineRuntime.Current;
-        instanced = value is not null;
-    }
+    public static T? instance => cache.Get();
 
     protected override void Awake()
     {
-        if (IsCurrent(_instance) && !ReferenceEquals(_instance, this))
+        if (cache.IsCurrent && !ReferenceEquals(cache.Get(), this))
         {
             Destroy(this);
             return;
         }
         // Cached at once, so a second copy that wakes before anyone asked for the instance still finds this one.
-        Cache((T)this);
+        cache.Set((T)this);
         DontDestroyOnLoad(this);
     }
 }

@@ -23,17 +23,17 @@ public class ManagerNotifications : Behaviour
     public const long STARTER_AHEAD_MS = 7_200_000;
     public const string SMALL_ICON = "ic_notification";
 
-    public static ManagerNotifications? instance;
+    private static InstanceCache<ManagerNotifications> cached;
+
+    public static ManagerNotifications? instance => cached.Get();
 
     public string LAST_VISITED_COUNTRY = "str_zone_country_1";
 
-    protected override void Awake() => instance ??= this;
-
-    protected override void OnDestroy()
+    protected override void Awake()
     {
-        if (ReferenceEquals(instance, this))
+        if (!cached.IsCurrent)
         {
-            instance = null;
+            cached.Set(this);
         }
     }
 

@@ -1,6 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Input;
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
@@ -17,8 +18,7 @@ public class BackButton : ZORButtonCanvas
     /// <summary>A back action pushed by a screen.</summary>
     public delegate void BackButtonAction();
 
-    private static BackButton? _instance;
-    private static EngineRuntime? instanceRuntime;
+    private static InstanceCache<BackButton> cache;
 
     public readonly Stack<BackButtonAction> actionsStack = new();
 
@@ -26,33 +26,26 @@ public class BackButton : ZORButtonCanvas
     public bool backbuttonEnabled { get; set; } = true;
 
     /// <summary>The one dispatcher: cached, else found (enabled or not), else made and kept across scene loads.</summary>
-    public static BackButton instance
+    public static BackButton instance =>
+        cache.Get(FindOrMake) ?? throw new InvalidOperationException("No engine is running.");
+
+    private static BackButton FindOrMake()
     {
-        get
+        if (FindObjectOfType<BackButton>(true) is { } found)
         {
-            if (EngineObject.IsAlive(_instance) && ReferenceEquals(instanceRuntime, EngineRuntime.Current))
-            {
-                return _instance!;
-            }
-            _instance = FindObjectOfType<BackButton>(true);
-            if (_instance is null)
-            {
-                var go = new GameObject("Backbutton[Backbutton]");
-                _instance = go.AddComponent<BackButton>();
-                DontDestroyOnLoad(go);
-            }
-            instanceRuntime = EngineRuntime.Current;
-            return _instance;
+            return found;
         }
+        var go = new GameObject("Backbutton[Backbutton]");
+        DontDestroyOnLoad(go);
+        return go.AddComponent<BackButton>();
     }
 
     protected override void Awake()
     {
         base.Awake();
-        if (!EngineObject.IsAlive(_instance) || !ReferenceEquals(instanceRuntime, EngineRuntime.Current))
+        if (!cache.IsCurrent)
         {
-            _instance = this;
-            instanceRuntime = EngineRuntime.Current;
+            cache.Set(this);
         }
     }
 
