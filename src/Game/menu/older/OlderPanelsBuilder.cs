@@ -29,6 +29,8 @@ public static class OlderPanelsBuilder
         scaler.MatchWidthOrHeight = 0.5f;
         var garage = BuildGarage(root);
         Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () => garage.GameObject.SetActive(true));
+        var modes = OlderGameModeBuilder.Build(root);
+        Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () => modes.Panel.GameObject.SetActive(true));
         return root;
     }
 
