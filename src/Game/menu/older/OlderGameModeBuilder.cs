@@ -12,8 +12,12 @@ public static class OlderGameModeBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static readonly Race.gameMode[] ModeOrder =
+    private static readonly Race.gameMode[] ModeOrder =
         [Race.gameMode.Campaign, Race.gameMode.EndlessMode, Race.gameMode.TimeAttack, Race.gameMode.FreeMode, Race.gameMode.OvertakeMode];
+
+    /// <summary>The campaign and every free-play mode the configuration has rule objects for.</summary>
+    public static Race.gameMode[] Modes() =>
+        [.. ModeOrder.Where(m => m == Race.gameMode.Campaign || ManagerData.instance?.GetGameModeByType(m).Count > 0)];
 
     public sealed record Built(GUIPnGameMode Panel, GUIPnGamemodeInfo Info);
 
@@ -22,13 +26,14 @@ public static class OlderGameModeBuilder
         var layer = UiKit.Stretch("OlderGameMode", parent);
         layer.SetActive(false);
         UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
-        var panel = Rounded(layer, "Panel", Vector2.Zero, new Vector2(1760, 960), UiTheme.Panel, 22f);
+        // Clear of the advertisement banner at the bottom of the screen.
+        var panel = Rounded(layer, "Panel", new Vector2(0, 40), new Vector2(1760, 880), UiTheme.Panel, 22f);
         var p = layer.AddComponent<GUIPnGameMode>();
 
         var column = UiKit.Widget("Modes", panel, Centre, new Vector2(-700, 40), new Vector2(320, 700));
         p.guiBtGameModes =
         [
-            .. ModeOrder.Select((mode, i) =>
+            .. Modes().Select((mode, i) =>
             {
                 var go = Rounded(column, mode.ToString(), new Vector2(0, 280 - i * 130), new Vector2(300, 110), UiTheme.PanelLight, 16f);
                 go.SetActive(false);
@@ -42,16 +47,16 @@ public static class OlderGameModeBuilder
             }),
         ];
 
-        var bound = Rounded(panel, "Info", new Vector2(170, 40), new Vector2(1340, 720), UiTheme.Row, 18f);
+        var bound = Rounded(panel, "Info", new Vector2(170, 30), new Vector2(1340, 640), UiTheme.Row, 18f);
         p.boundInfo = bound.GetComponent<Image>();
-        var inner = Rounded(bound, "Inner", Vector2.Zero, new Vector2(1320, 700), UiTheme.Panel, 16f);
+        var inner = Rounded(bound, "Inner", Vector2.Zero, new Vector2(1320, 620), UiTheme.Panel, 16f);
         p.campaignContentGO = UiKit.Stretch("Campaign", inner);
         p.campaignContentGO.SetActive(false);
         p.gamemodeContentGO = UiKit.Stretch("FreePlay", inner);
         p.gamemodeContentGO.SetActive(false);
         BuildFreePlay(p);
 
-        var playGo = Rounded(panel, "Play", new Vector2(640, -400), new Vector2(360, 110), UiTheme.Amber, 20f);
+        var playGo = Rounded(panel, "Play", new Vector2(640, -360), new Vector2(360, 100), UiTheme.Amber, 20f);
         playGo.SetActive(false);
         p.btPlay = playGo.AddComponent<ZORButtonCanvas>();
         p.btPlay.spBackground = playGo.GetComponent<Image>();
@@ -59,12 +64,12 @@ public static class OlderGameModeBuilder
         p.lbPlay = UiKit.FittedLabel("Text", playGo, Centre, Vector2.Zero, new Vector2(330, 90), GUIPnGameMode.PLAY_FONT_SIZE, UiTheme.Panel, Localization.Get("str_play"));
         playGo.SetActive(true);
 
-        var unlock = TextButton(panel, "DebugUnlock", new Vector2(-700, -400), new Vector2(300, 90), "UNLOCK MODES", p.DebugUnlockGameModes);
+        var unlock = TextButton(panel, "DebugUnlock", new Vector2(-700, -360), new Vector2(300, 90), "UNLOCK MODES", p.DebugUnlockGameModes);
         p.DebugBtnUnlockGamemodes = unlock.GameObject;
 
         var info = BuildInfo(layer);
-        TextButton(panel, "OpenInfo", new Vector2(760, 430), new Vector2(90, 70), "?", () => info.GameObject.SetActive(true));
-        TextButton(panel, "CloseX", new Vector2(640, 430), new Vector2(110, 70), "X", () => layer.SetActive(false));
+        TextButton(panel, "OpenInfo", new Vector2(780, 395), new Vector2(80, 60), "?", () => info.GameObject.SetActive(true));
+        TextButton(panel, "CloseX", new Vector2(680, 395), new Vector2(90, 60), "X", () => layer.SetActive(false));
 
         // The strip links itself to the panel when the panel wakes, so it is built before the layer is shown.
         BuildCampaign(p);
@@ -74,7 +79,7 @@ public static class OlderGameModeBuilder
     private static void BuildFreePlay(GUIPnGameMode p)
     {
         var content = p.gamemodeContentGO!;
-        p.lbGamemodeSelectedTitle = UiKit.FittedLabel("Title", content, Centre, new Vector2(0, 270), new Vector2(1200, 80), 56, UiTheme.Amber, "");
+        p.lbGamemodeSelectedTitle = UiKit.FittedLabel("Title", content, Centre, new Vector2(0, 250), new Vector2(1200, 80), 56, UiTheme.Amber, "");
         p.lbGamemodeDescription = UiKit.FittedLabel("Description", content, Centre, new Vector2(0, 170), new Vector2(1200, 90), 34, UiTheme.TextMain, "");
         p.guiBtDirection =
         [
@@ -105,11 +110,11 @@ public static class OlderGameModeBuilder
         var strip = content.AddComponent<GUIWdMissionSelection>();
         p.guiWdMissionSelection = strip;
         strip.guiPnGameMode = p;
-        strip.lbZoneTitle = UiKit.FittedLabel("Zone", content, Centre, new Vector2(0, 300), new Vector2(700, 70), 48, UiTheme.Amber, "");
-        strip.btPreviousZone = TextButton(content, "PreviousZone", new Vector2(-560, 300), new Vector2(110, 70), "<", strip.PreviousZone).GameObject.AddComponent<CanvasGroup>();
-        strip.btNextZone = TextButton(content, "NextZone", new Vector2(560, 300), new Vector2(110, 70), ">", strip.NextZone).GameObject.AddComponent<CanvasGroup>();
+        strip.lbZoneTitle = UiKit.FittedLabel("Zone", content, Centre, new Vector2(0, 265), new Vector2(700, 70), 48, UiTheme.Amber, "");
+        strip.btPreviousZone = TextButton(content, "PreviousZone", new Vector2(-560, 265), new Vector2(110, 66), "<", strip.PreviousZone).GameObject.AddComponent<CanvasGroup>();
+        strip.btNextZone = TextButton(content, "NextZone", new Vector2(560, 265), new Vector2(110, 66), ">", strip.NextZone).GameObject.AddComponent<CanvasGroup>();
 
-        var view = UiKit.Widget("Strip", content, Centre, new Vector2(0, 130), new Vector2(1260, 200));
+        var view = UiKit.Widget("Strip", content, Centre, new Vector2(0, 120), new Vector2(1260, 200));
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.Clear;
         var scroll = view.AddComponent<ScrollRect>();
@@ -154,7 +159,7 @@ public static class OlderGameModeBuilder
             MainMenuController.instance?.GoToCustomizeExterior();
         }).GameObject;
         strip.btUpgrade.SetActive(false);
-        strip.rewardGamemodeGO = Rounded(content, "ModeReward", new Vector2(330, 60), new Vector2(240, 70), UiTheme.PanelLight, 14f);
+        strip.rewardGamemodeGO = Rounded(content, "ModeReward", new Vector2(-300, -270), new Vector2(240, 70), UiTheme.PanelLight, 14f);
         strip.spUnlockedGameModeIcon = UiKit.Widget("Mode", strip.rewardGamemodeGO, Centre, new Vector2(-50, 0), new Vector2(60, 60)).AddComponent<Image>();
         strip.spUnlockedDirectionIcon = UiKit.Widget("Direction", strip.rewardGamemodeGO, Centre, new Vector2(50, 0), new Vector2(60, 60)).AddComponent<Image>();
         strip.rewardGamemodeGO.SetActive(false);
@@ -217,7 +222,7 @@ public static class OlderGameModeBuilder
         info.spSelectedGM!.Image.RaycastTarget = false;
         info.wdGamemodeInfo =
         [
-            .. ModeOrder.Select((mode, i) =>
+            .. Modes().Select((mode, i) =>
             {
                 var go = Sprite(panel, mode.ToString(), new Vector2(-440 + i * 220, -130), new Vector2(200, 130), UiTheme.PanelLight, 16f);
                 var selector = Sprite(go, "Selector", new Vector2(0, -58), new Vector2(170, 10), UiTheme.Amber, 5f);

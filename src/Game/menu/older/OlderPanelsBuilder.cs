@@ -30,7 +30,12 @@ public static class OlderPanelsBuilder
         var garage = BuildGarage(root);
         Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () => garage.GameObject.SetActive(true));
         var modes = OlderGameModeBuilder.Build(root);
-        Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () => modes.Panel.GameObject.SetActive(true));
+        Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () =>
+        {
+            // Over the overlay's own buttons, which are made after it.
+            modes.Panel.Transform.SetAsLastSibling();
+            modes.Panel.GameObject.SetActive(true);
+        });
         return root;
     }
 

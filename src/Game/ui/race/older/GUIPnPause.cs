@@ -40,6 +40,9 @@ public class GUIPnPreGameOver : Behaviour
 
     private bool online = true;
 
+    /// <summary>Raised when the race goes on, before the panel goes.</summary>
+    public event Action? OnContinued;
+
     protected override void OnEnable()
     {
         var lives = PlayerScore.instance?.HaveLives() == true;
@@ -84,6 +87,7 @@ public class GUIPnPreGameOver : Behaviour
         ManagerData.instance?.currentRace?.game?.Continue();
         TimeManager.SetTimeScale(1f);
         Log.Warning(nameof(GUIPnPreGameOver), "Continue transition to game snapshot...");
+        OnContinued?.Invoke();
         Destroy(GameObject);
     }
 

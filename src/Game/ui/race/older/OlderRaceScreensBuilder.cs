@@ -44,7 +44,13 @@ public static class OlderRaceScreensBuilder
         public void OpenPreGameOver()
         {
             GUI2GameController.instance?.PauseGame();
+            var fresh = !EngineObject.IsAlive(preGameOver);
             preGameOver = Open(preGameOver, PreGameOver);
+            // Opened over a running race rather than after a crash: going on must also lift the pause.
+            if (fresh && preGameOver.GetComponent<GUIPnPreGameOver>() is { } panel)
+            {
+                panel.OnContinued += () => GUI2GameController.instance?.ResumeGameCounter();
+            }
         }
 
         public void OpenGameOver()
@@ -93,7 +99,7 @@ public static class OlderRaceScreensBuilder
         };
         for (var i = 0; i < entries.Length; i++)
         {
-            var b = Rounded(root, "Open" + i, new Vector2(0f, 0.5f), new Vector2(140, 330 - i * 62), new Vector2(250, 54), UiTheme.PanelLight, 12f);
+            var b = Rounded(root, "Open" + i, new Vector2(0f, 0.5f), new Vector2(140, 90 - i * 62), new Vector2(250, 54), UiTheme.PanelLight, 12f);
             var button = b.AddComponent<Button>();
             button.TargetGraphic = b.GetComponent<Image>();
             button.OnClick.AddListener(entries[i].Open);
@@ -154,24 +160,24 @@ public static class OlderRaceScreensBuilder
 
     public static readonly ObjectTemplate GameOver = ObjectTemplate.FromFactory("GUIPnGameOver", () =>
     {
-        var (go, panel) = Layer("GUIPnGameOver", new Vector2(1300, 920));
+        var (go, panel) = Layer("GUIPnGameOver", new Vector2(1300, 860), new Vector2(0, 30));
         go.SetActive(false);
         var p = go.AddComponent<GUIPnGameOver>();
-        p.lbTitle = Label(panel, "Title", new Vector2(0, 390), new Vector2(1000, 90), 64, UiTheme.Amber, "");
+        p.lbTitle = Label(panel, "Title", new Vector2(0, 360), new Vector2(1000, 90), 64, UiTheme.Amber, "");
         var lines = Enum.GetValues<GUIWdGameOverReward.Reward>().Where(r => r != GUIWdGameOverReward.Reward.Mission).ToArray();
-        p.guiWdGameOverRewards = [.. lines.Select((r, i) => Line(panel, r, new Vector2(-200, 280 - i * 78)))];
-        p.guiWdTotalSCReward = Total(panel, true, new Vector2(-200, -130));
-        Total(panel, false, new Vector2(-200, -220));
+        p.guiWdGameOverRewards = [.. lines.Select((r, i) => Line(panel, r, new Vector2(-200, 260 - i * 72)))];
+        p.guiWdTotalSCReward = Total(panel, true, new Vector2(-200, -110));
+        Total(panel, false, new Vector2(-200, -195));
         p.wdBonus = Sprite(panel, "Bonus", new Vector2(420, 280), new Vector2(300, 70), UiTheme.Row, 12f);
         p.lbBonusValue = Label(p.wdBonus, "Value", Vector2.Zero, new Vector2(280, 60), 34, UiTheme.Gain, "");
-        p.btDoubleScore = TextButton(panel, "Double", new Vector2(420, -130), new Vector2(340, 90), "str_double_reward", p.DoubleScore, UiTheme.Gain).GameObject;
-        var restart = TextButton(panel, "Restart", new Vector2(360, -360), new Vector2(340, 100), "", p.RestartOrNext, UiTheme.Amber);
+        p.btDoubleScore = TextButton(panel, "Double", new Vector2(420, -110), new Vector2(340, 90), "str_double_reward", p.DoubleScore, UiTheme.Gain).GameObject;
+        var restart = TextButton(panel, "Restart", new Vector2(360, -340), new Vector2(340, 100), "", p.RestartOrNext, UiTheme.Amber);
         p.btRestart = restart.GameObject;
         p.lbRestart = restart.GameObject.GetComponentInChildren<UiLabel>(true);
-        p.btMainMenu = TextButton(panel, "MainMenu", new Vector2(-360, -360), new Vector2(340, 100), "str_exit", p.MainMenu).GameObject;
-        p.btLeaderboards = TextButton(panel, "Leaderboards", new Vector2(0, -360), new Vector2(300, 100), "str_leaderboards", p.Leaderboards).GameObject;
-        p.wdNoConnection = NoConnection(panel, new Vector2(0, -270));
-        TextButton(panel, "Close", new Vector2(590, 400), new Vector2(90, 70), "X", () =>
+        p.btMainMenu = TextButton(panel, "MainMenu", new Vector2(-360, -340), new Vector2(340, 100), "str_exit", p.MainMenu).GameObject;
+        p.btLeaderboards = TextButton(panel, "Leaderboards", new Vector2(0, -340), new Vector2(300, 100), "str_leaderboards", p.Leaderboards).GameObject;
+        p.wdNoConnection = NoConnection(panel, new Vector2(0, -258));
+        TextButton(panel, "Close", new Vector2(590, 370), new Vector2(90, 70), "X", () =>
         {
             go.SetActive(false);
             GUI2GameController.instance?.ResumeGameCounter();
@@ -209,9 +215,9 @@ public static class OlderRaceScreensBuilder
         total.isCurrencyReward = currency;
         var title = Label(row, "Title", new Vector2(-220, 0), new Vector2(320, 70), 36, UiTheme.TextDim, "");
         Localize(title, "str_total");
-        total.lbValue = Label(row, "Value", new Vector2(190, 0), new Vector2(360, 70), 48, currency ? UiTheme.Gain : UiTheme.TextMain, "");
-        total.lbPerkValue = Label(row, "Perk", new Vector2(330, 30), new Vector2(120, 30), 22, UiTheme.Gain, "");
-        var record = Label(row, "Record", new Vector2(0, 50), new Vector2(300, 34), 26, UiTheme.Amber, "");
+        total.lbValue = Label(row, "Value", new Vector2(140, 0), new Vector2(260, 70), 48, currency ? UiTheme.Gain : UiTheme.TextMain, "");
+        total.lbPerkValue = Label(row, "Perk", new Vector2(320, 20), new Vector2(120, 30), 22, UiTheme.Gain, "");
+        var record = Label(row, "Record", new Vector2(320, 0), new Vector2(120, 60), 24, UiTheme.Amber, "");
         Localize(record, "str_new_record");
         total.lbNewRecord = record;
         row.SetActive(true);
@@ -268,13 +274,13 @@ public static class OlderRaceScreensBuilder
         return go;
     }
 
-    private static (GameObject Layer, GameObject Panel) Layer(string name, Vector2 size)
+    private static (GameObject Layer, GameObject Panel) Layer(string name, Vector2 size, Vector2? position = null)
     {
         var go = Stretch(name);
         var dim = UiKit.Stretch("Dim", go);
         dim.AddComponent<Image>().Color = UiTheme.Dim;
         dim.AddComponent<UiSprite>();
-        return (go, Sprite(go, "Panel", Vector2.Zero, size, UiTheme.Panel, 24f));
+        return (go, Sprite(go, "Panel", position ?? Vector2.Zero, size, UiTheme.Panel, 24f));
     }
 
     private static GameObject Sprite(GameObject parent, string name, Vector2 position, Vector2 size, Color colour, float radius)
