@@ -95,4 +95,30 @@ public sealed class OlderRaceScreensTests
         Assert.False(screen.pnCarAvailable.ActiveSelf);
         Assert.Equal("", scenes.openGarageWithCar);
     }
+
+    [Fact]
+    public void OnlyADevelopmentBuildHasTheRaceListAndEachEntryOpensItsScreen()
+    {
+        using var host = new HeadlessHost();
+        FreeRide(host, 0f);
+        Assert.Null(OlderRaceScreensBuilder.BuildEntry());
+        DevelopmentBuild.IsOn = true;
+        try
+        {
+            var overlay = OlderRaceScreensBuilder.BuildEntry()!;
+            overlay.OpenGame();
+            overlay.OpenPause();
+            overlay.OpenPreGameOver();
+            overlay.OpenGameOver();
+            host.RunFrames(1);
+            Assert.True(overlay.game.GameObject.ActiveSelf);
+            Assert.NotNull(overlay.pause!.GetComponent<GUIPnPause>());
+            Assert.NotNull(overlay.preGameOver!.GetComponent<GUIPnPreGameOver>());
+            Assert.True(overlay.gameOver!.GetComponent<GUIPnGameOver>()!.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            DevelopmentBuild.IsOn = false;
+        }
+    }
 }
