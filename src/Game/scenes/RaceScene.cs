@@ -108,6 +108,7 @@ public static class RaceScene
             vehicle.raceTemplate ??= RaceCarTemplates.Template(vehicle.id);
         }
         controllerGo.SetActive(true);
+        OlderRaceScreensBuilder.BuildEntry();
     }
 
     /// <summary>

@@ -37,6 +37,13 @@ public static class OlderPanelsBuilder
         Button(root, "OpenOlderInterior", Vector2.Zero, new Vector2(420, 330), new Vector2(240, 60), "DEV: OLDER INTERIOR", () => interior.GameObject.SetActive(true));
         var statRows = OlderCustomizationBuilder.BuildStatRows(root);
         Button(root, "OpenOlderStatRows", Vector2.Zero, new Vector2(420, 260), new Vector2(240, 60), "DEV: OLDER STAT ROWS", () => OlderCustomizationBuilder.OpenStatRows(statRows));
+        var modes = OlderGameModeBuilder.Build(root);
+        Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () =>
+        {
+            // Over the overlay's own buttons, which are made after it.
+            modes.Panel.Transform.SetAsLastSibling();
+            modes.Panel.GameObject.SetActive(true);
+        });
         return root;
     }
 
