@@ -22,6 +22,7 @@ public class GUIPnGameMode : Behaviour
     public GameObject? campaignContentGO;
     public GameObject? gamemodeContentGO;
     public GUIBtDirection[] guiBtDirection = [];
+    public StatEntryLight[] statEntryLight = [];
     public ZORButtonCanvas? btPlay;
     public Image? boundInfo;
     public GUIWdMissionSelection? guiWdMissionSelection;
@@ -41,7 +42,14 @@ public class GUIPnGameMode : Behaviour
 
     protected override void Start() => DisableVerticalLayout();
 
-    protected override void OnEnable() => SelectGameMode(Race.gameMode.Campaign);
+    protected override void OnEnable()
+    {
+        SelectGameMode(Race.gameMode.Campaign);
+        foreach (var row in statEntryLight)
+        {
+            row.UpdateGUI();
+        }
+    }
 
     public void SelectGameMode(Race.gameMode mode)
     {

@@ -64,6 +64,22 @@ public static class OlderGameModeBuilder
         p.lbPlay = UiKit.FittedLabel("Text", playGo, Centre, Vector2.Zero, new Vector2(330, 90), GUIPnGameMode.PLAY_FONT_SIZE, UiTheme.Panel, Localization.Get("str_play"));
         playGo.SetActive(true);
 
+        // The selected car's stats, read only, in the strip between the mode column and Play.
+        p.statEntryLight =
+        [
+            .. Enum.GetValues<VehicleStat.StatType>().Select((type, i) =>
+            {
+                var row = Rounded(panel, "Stat" + type, new Vector2(-380 + i * 320, -360), new Vector2(300, 90), UiTheme.Row, 14f);
+                row.SetActive(false);
+                var e = row.AddComponent<StatEntryLight>();
+                e.statType = type;
+                e.lbName = UiKit.FittedLabel("Name", row, Centre, new Vector2(0, 22), new Vector2(280, 40), 26, UiTheme.TextDim, "");
+                e.lbValue = UiKit.FittedLabel("Value", row, Centre, new Vector2(0, -20), new Vector2(280, 44), 32, UiTheme.TextMain, "");
+                row.SetActive(true);
+                return e;
+            }),
+        ];
+
         var unlock = TextButton(panel, "DebugUnlock", new Vector2(-700, -360), new Vector2(300, 90), "UNLOCK MODES", p.DebugUnlockGameModes);
         p.DebugBtnUnlockGamemodes = unlock.GameObject;
 
