@@ -5,6 +5,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 
@@ -142,6 +143,7 @@ public static class OffersBuilder
         var button = close.AddComponent<Button>();
         button.TargetGraphic = close.GetComponent<Image>();
         button.OnClick.AddListener(popup.ClosePopup);
+        UI_AudioEvent.Mark(close, UI_SOUND_TYPE.ui_cancel);
         return root;
     });
 
@@ -245,6 +247,7 @@ public static class OffersBuilder
         var closeButton = close.AddComponent<Button>();
         closeButton.TargetGraphic = close.GetComponent<Image>();
         closeButton.OnClick.AddListener(() => BackButton.instance.ExecuteBackButtonAction());
+        UI_AudioEvent.Mark(close, UI_SOUND_TYPE.ui_cancel);
         return root;
     });
 

@@ -4,6 +4,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.UI;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 
@@ -79,7 +80,8 @@ public static class OlderPanelsBuilder
         p.btBundle = bundle.GameObject;
         p.lbBundleTimer = UiKit.FittedLabel("Timer", p.btBundle, Centre, new Vector2(0, -55), new Vector2(200, 36), 24, UiTheme.TextDim, "");
         p.bundleBottom = p.lbBundleTimer.GameObject;
-        Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false));
+        UI_AudioEvent.Mark(Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false)).GameObject,
+            UI_SOUND_TYPE.ui_cancel);
         return p;
     }
 

@@ -5,6 +5,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Services;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.UI;
 
@@ -138,6 +139,7 @@ public class EndGameController : Behaviour
     private void OnDoubleWatched()
     {
         totalMissionReward?.SetDoubleReward();
+        UI_AudioEvent.Play(UI_SOUND_TYPE.collectMoney);
         if (newCarController is not null && newCarController.CheckNewCar())
         {
             newCarController.Show();
