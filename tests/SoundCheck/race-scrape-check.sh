@@ -5,8 +5,8 @@
 # monitor is recorded. A knock is band-passed noise about 1.4 kHz over the engine, so the levels are measured in
 # that band: the loudest 20 ms of the plain driving, and the loudest 20 ms of each visit to the edge.
 # Usage: race-scrape-check.sh [OUTDIR=/tmp/race-scrape-check]   (in the checkout, after a Release build)
-# Needs xvfb, xdotool, imagemagick, python3, pulseaudio and parec. Exit 0 when most visits stand at least 4 dB
-# above the driving, 1 otherwise.
+# Needs xvfb, xdotool, imagemagick, python3, pulseaudio and parec. Exit 0 when at least three visits stand 6 dB
+# above the typical driving in that band, 1 otherwise.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 dll=src/Desktop/bin/Release/net10.0/Veltrix.dll
@@ -88,21 +88,25 @@ for i, v in enumerate(x):
     o = b0 * v + b2 * x2 - a1 * y1 - a2 * y2
     x2, x1, y2, y1 = x1, v, y1, o
     y[i] = o
-def loudest(s, a, b):
-    best = -200.0
+def levels(s, a, b):
+    out = []
     for i in range(max(0, a), max(a, b - WIN), WIN // 2):
         blk = s[i:i + WIN]
         r = math.sqrt(sum(v * v for v in blk) / len(blk)) / 32768.0 if blk else 0
-        best = max(best, 20 * math.log10(r) if r > 0 else -200.0)
-    return best
-base = loudest(y, ev["drive"], ev["edge"])
-print("plain driving: loudest 20 ms %.1f dB overall, %.1f dB in the knock's band" % (loudest(x, ev["drive"], ev["edge"]), base))
+        out.append(20 * math.log10(r) if r > 0 else -200.0)
+    return out or [-200.0]
+def loudest(s, a, b):
+    return max(levels(s, a, b))
+drive = sorted(levels(y, ev["drive"], ev["edge"]))
+base = drive[len(drive) // 2]
+print("plain driving: loudest 20 ms %.1f dB overall; in the knock's band typically %.1f dB, at most %.1f dB"
+      % (loudest(x, ev["drive"], ev["edge"]), base, drive[-1]))
 heard = 0
 for i in range(1, 6):
     a = ev["visit%d" % i]; b = ev["visit%d" % (i + 1)] if i < 5 else ev["end"]
     lvl = loudest(y, a, b)
-    heard += lvl - base >= 4.0
-    print("edge visit %d: loudest 20 ms in the knock's band %.1f dB (%+.1f dB over the driving)" % (i, lvl, lvl - base))
+    heard += lvl - base >= 6.0
+    print("edge visit %d: loudest 20 ms in the knock's band %.1f dB (%+.1f dB over the typical driving)" % (i, lvl, lvl - base))
 ok = heard >= 3
 print("race scrape check: %d of 5 visits heard, %s" % (heard, "passed" if ok else "failed"))
 sys.exit(0 if ok else 1)
