@@ -165,6 +165,7 @@ public static class RaceVisualsBuilder
         var exteriorView = new GameObject(ExteriorViewName, rig.Transform);
         var interiorView = new GameObject(InteriorViewName, cameras.Transform);
         var controller = cameras.AddComponent<CarCameraController>();
+        controller.followRig = rig;
         controller.exteriorCameraParent = Anchor(exteriorView, "Exterior", info.ExteriorCameraPosition, info.ExteriorCameraRotation, 78f, 0f, bob: true);
         controller.scenarioCameraParent = Anchor(exteriorView, "Scenario", info.ExteriorCameraPosition, info.ExteriorCameraRotation, 78f, 0.22f, bob: true);
         // A little above and tilted down from the modelled eye, so the bonnet and the top of the wheel show.

@@ -166,6 +166,12 @@ public sealed class PlayerCarTests
             // The cockpit never lags behind its own dashboard.
             Assert.NotSame(rig.Transform, visuals.InteriorCamera!.Transform.Parent);
             var start = rig.Transform.Position;
+            // The intro hides the car's cameras while its own flies; the rig, off on its own, goes with them.
+            var cameras = visuals.GetComponentInChildren<CarCameraController>(true)!.GameObject;
+            cameras.SetActive(false);
+            Assert.False(rig.GameObject.ActiveSelf);
+            cameras.SetActive(true);
+            Assert.True(rig.GameObject.ActiveSelf);
 
             race.Car.Transform.Position += new Vector3(3.5f, 0f, 0f);
             race.Host.RunFrames(2);
