@@ -6,6 +6,7 @@ using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 
@@ -145,6 +146,7 @@ public static class OffersBuilder
         var button = close.AddComponent<Button>();
         button.TargetGraphic = close.GetComponent<Image>();
         button.OnClick.AddListener(popup.ClosePopup);
+        UI_AudioEvent.Mark(close, UI_SOUND_TYPE.ui_cancel);
         return root;
     });
 
@@ -277,6 +279,7 @@ public static class OffersBuilder
         var closeButton = close.AddComponent<Button>();
         closeButton.TargetGraphic = close.GetComponent<Image>();
         closeButton.OnClick.AddListener(() => BackButton.instance.ExecuteBackButtonAction());
+        UI_AudioEvent.Mark(close, UI_SOUND_TYPE.ui_cancel);
         return root;
     });
 

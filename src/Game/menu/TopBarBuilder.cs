@@ -47,6 +47,7 @@ public static class TopBarBuilder
         var back = IconButton("Back", bar, new Vector2(0, 0.5f), new Vector2(Margin + ButtonSize / 2, 0), "back", UiTheme.PanelLight, UiTheme.TextMain);
         back.OnClick.AddListener(() => MainMenuController.instance?.BackButtonClick());
         top.btBack = back.GameObject;
+        UI_AudioEvent.Mark(top.btBack, UI_SOUND_TYPE.ui_cancel);
         top.btBack.SetActive(menu.actualScreen != MainMenuController.ScreenFlow.Home);
         var title = UiKit.FittedLabel("Title", bar, new Vector2(0, 0.5f), new Vector2(150 + 330, 0), new Vector2(660, 84), 54, UiTheme.TextMain, "");
         title.Alignment = TextAnchor.MiddleLeft;

@@ -8,6 +8,7 @@ using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 
@@ -426,6 +427,7 @@ public static class ZoneMapBuilder
         var button = claim.AddComponent<Button>();
         button.TargetGraphic = claimImage;
         button.OnClick.AddListener(popup.Claim);
+        UI_AudioEvent.Mark(claim, UI_SOUND_TYPE.collectMoney);
         return go;
     });
 

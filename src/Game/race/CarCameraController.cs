@@ -10,6 +10,24 @@ public class CarCameraController : Behaviour
     public Transform? interiorCameraParent;
     public Transform? scenarioCameraParent;
 
+    /// <summary>
+    /// The lagging rig of the outside views. It leaves this object when it starts, so it is shown and hidden with
+    /// it by hand: the intro hides the car's cameras while its own camera flies.
+    /// </summary>
+    public GameObject? followRig;
+
+    protected override void OnEnable() => SetRig(true);
+
+    protected override void OnDisable() => SetRig(false);
+
+    private void SetRig(bool on)
+    {
+        if (EngineObject.IsAlive(followRig))
+        {
+            followRig!.SetActive(on);
+        }
+    }
+
     protected override void Awake()
     {
         if (RaceSceneLinks.gameCameraController() is not { } cameras)

@@ -22,6 +22,10 @@ public static class RaceVisualsBuilder
     public const string CamerasName = "Cameras";
     public const string ExteriorViewName = "ExteriorView";
     public const string InteriorViewName = "InteriorView";
+    public const string CameraRigName = "CameraRig";
+
+    /// <summary>How fast the outside views catch up with the car's x, per second.</summary>
+    public const float RigFollowVel = 6f;
 
     private const float InteriorEyeLift = 0.07f;
     private const float InteriorEyeTilt = 4f;
@@ -144,16 +148,24 @@ public static class RaceVisualsBuilder
     }
 
     /// <summary>
-    /// Cameras/ExteriorView holds the exterior and scenery anchors, Cameras/InteriorView the cockpit anchor; each
-    /// anchor is position, then a bob-and-lean node, then the camera's parent with its field-of-view effect.
+    /// Cameras rides the body a crash throws. Cameras/CameraRig/ExteriorView holds the exterior and scenery anchors
+    /// on the lagging rig, Cameras/InteriorView the cockpit anchor, fixed to the car; each anchor is position, then
+    /// a bob-and-lean node, then the camera's parent with its field-of-view effect.
     /// </summary>
     private static void Rigs(GameObject car, CarModelInfo info, VehicleVisuals visuals)
     {
-        var cameras = new GameObject(CamerasName, car.Transform);
+        var cameras = new GameObject(CamerasName, car.Transform.Find(PlayerCarBuilder.BodyName) ?? car.Transform);
         cameras.SetActive(false);
-        var exteriorView = new GameObject(ExteriorViewName, cameras.Transform);
+        // The outside views trail the car's lane changes, stick to the thrown body in a crash and jump back
+        // with the car when it respawns. The cockpit stays fixed: a lagging cockpit would slide off its dashboard.
+        var rig = new GameObject(CameraRigName, cameras.Transform);
+        var delay = rig.AddComponent<FollowWithDelayEffect>();
+        delay.vehicleParent = car.Transform;
+        delay.followVel = RigFollowVel;
+        var exteriorView = new GameObject(ExteriorViewName, rig.Transform);
         var interiorView = new GameObject(InteriorViewName, cameras.Transform);
         var controller = cameras.AddComponent<CarCameraController>();
+        controller.followRig = rig;
         controller.exteriorCameraParent = Anchor(exteriorView, "Exterior", info.ExteriorCameraPosition, info.ExteriorCameraRotation, 78f, 0f, bob: true);
         controller.scenarioCameraParent = Anchor(exteriorView, "Scenario", info.ExteriorCameraPosition, info.ExteriorCameraRotation, 78f, 0.22f, bob: true);
         // A little above and tilted down from the modelled eye, so the bonnet and the top of the wheel show.

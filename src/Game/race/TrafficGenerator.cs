@@ -114,14 +114,24 @@ public class TrafficGenerator : Behaviour
         {
             return;
         }
+        var spawnZ = first.Transform.Position.Z + zTrafficSpawnOffset;
+        // Cars spawned during the intro and the countdown have driven on past the spawn point, out of reach of a
+        // car still at the line and into the fog; left there they fill the section's quota until they leave.
+        for (var i = activeCars.Count - 1; i >= 0; i--)
+        {
+            if (activeCars[i] is { direction: > 0 } ahead && ahead.Transform.Position.Z > spawnZ)
+            {
+                // Its disable takes it out of its lane and out of the active cars.
+                ahead.GameObject.SetActive(false);
+            }
+        }
         var count = Math.Min(current.minVehicles, current.maxVehicles - activeCars.Count);
         var nearest = (VehicleController.instance?.Transform.Position.Z ?? 0f) + FILL_NEAREST;
-        var spawnZ = first.Transform.Position.Z + zTrafficSpawnOffset;
         var placed = 0;
         // A pool miss only clones a car, and a lane roll can come up empty: a few more attempts than cars.
         for (var attempt = 0; placed < count && attempt < count * 4; attempt++)
         {
-            var z = nearest + (spawnZ - nearest) * (placed + 0.5f) / count;
+            var z = nearest + (spawnZ - nearest) * placed / count;
             if (Spawn(z))
             {
                 placed++;

@@ -148,6 +148,60 @@ public sealed class PlayerCarTests
         }
     }
 
+    [Fact]
+    public void TheOutsideViewsTrailTheCarRideTheThrownBodyInACrashAndJumpBackOnTheRespawn()
+    {
+        using var race = new RaceHarness();
+        race.Host.FrameSeconds = 1f / 30f;
+        race.StartBuilt("3");
+        RaceSceneLinks.interiorCamera = () => false;
+        try
+        {
+            var visuals = RaceVisualsBuilder.AddCarVisuals(race.Car.GameObject, "3");
+            race.Host.RunFrames(1);
+            var rig = race.Collision.followWithDelayEffect;
+            Assert.NotNull(rig);
+            Assert.Null(rig.Transform.Parent);
+            Assert.Same(rig.Transform, visuals.ExteriorCamera!.Transform.Parent);
+            // The cockpit never lags behind its own dashboard.
+            Assert.NotSame(rig.Transform, visuals.InteriorCamera!.Transform.Parent);
+            var start = rig.Transform.Position;
+            // The intro hides the car's cameras while its own flies; the rig, off on its own, goes with them.
+            var cameras = visuals.GetComponentInChildren<CarCameraController>(true)!.GameObject;
+            cameras.SetActive(false);
+            Assert.False(rig.GameObject.ActiveSelf);
+            cameras.SetActive(true);
+            Assert.True(rig.GameObject.ActiveSelf);
+
+            race.Car.Transform.Position += new Vector3(3.5f, 0f, 0f);
+            race.Host.RunFrames(2);
+            Assert.InRange(rig.Transform.Position.X - start.X, 0.05f, 2f);
+            race.Host.RunSeconds(2f);
+            Assert.Equal(start.X + 3.5f, rig.Transform.Position.X, 2);
+
+            var oncoming = Traffic(race.Car.Transform.Position + new Vector3(0f, 0f, 40f), -150f);
+            race.Speed = 30f;
+            race.Host.RunUntil(() => race.Score.playerState == State.Dead, 30);
+            race.Host.RunSeconds(0.3f);
+            var body = race.Collision.rBodyArms!.Transform;
+            Assert.False(rig.active);
+            Assert.True(rig.Transform.IsChildOf(body));
+            Assert.True(body.LocalPosition.Z > 0.3f, "the view rides the thrown body");
+            Assert.Equal(body.Position.Z, rig.Transform.Position.Z, 3);
+
+            oncoming.SetActive(false);
+            race.Score.RespawnPlayer(false);
+            race.Host.RunFrames(1);
+            Assert.True(rig.active);
+            Assert.Null(rig.Transform.Parent);
+            Assert.Equal(start, rig.Transform.Position);
+        }
+        finally
+        {
+            RaceSceneLinks.Reset();
+        }
+    }
+
     /// <summary>An oncoming traffic car: its "CarCollision" volume on a child, moved toward the player by its script.</summary>
     private static GameObject Traffic(Vector3 at, float zSpeed)
     {

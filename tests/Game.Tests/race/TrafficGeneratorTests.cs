@@ -253,4 +253,34 @@ public sealed class TrafficGeneratorTests
         race.Host.RunFrames(1);
         Assert.Equal(4, traffic.activeCars.Count);
     }
+    /// <summary>
+    /// Cars spawned before the start have driven on past the spawn point by the time the lights go: they go back
+    /// to the pool, the nearer ones stay, and the fill still gives the section's least number of cars in reach.
+    /// </summary>
+    [Fact]
+    public void TrafficThatDroveOffDuringTheIntroMakesRoomForTheStartFill()
+    {
+        var (race, traffic) = Race();
+        using var _ = race;
+        var sedan = new TrafficCar { id = "sedan", model = TrafficCarModel.P_TrafficCar_Berlina, minSpeed = 60f, maxSpeed = 60f };
+        var section = new Section { id = "start", length = 500, minVehicles = 3, maxVehicles = 5 };
+        section.sectionsTrafficCars.Add(new SectionTrafficCarWeight(sedan, 1));
+        traffic.SetupSection(section);
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = false;
+        race.Host.RunFrames(1);
+        for (var i = 0; i < 3; i++)
+        {
+            TrafficTestKit.Place(traffic, i, 260f + 40f * i, 80f);
+        }
+        var kept = TrafficTestKit.Place(traffic, 3, 120f, 80f);
+
+        Veltrix.Game.RaceRules.GUI2GameController.raceStarted = true;
+        race.Host.RunFrames(1);
+
+        // The far cars went back to the pool (the fill may take them again); the near one drives on.
+        Assert.All(traffic.activeCars, c => Assert.True(c.Transform.Position.Z <= TrafficRig.SpawnDistance + 1f, "z " + c.Transform.Position.Z));
+        Assert.Contains(kept, traffic.activeCars);
+        Assert.True(kept.Transform.Position.Z > 100f);
+        Assert.Equal(4, traffic.activeCars.Count);
+    }
 }

@@ -25,13 +25,15 @@ public sealed class CampaignDriverTests
 
     /// <summary>
     /// The car the campaign expects by each mission, going by the recommended power, the rewards and the prices,
-    /// over three traffic draws: the zone 1 missions a new player must win every time; the boss race of zone 4
-    /// (a 13-overtake combo) may be lost to one unlucky draw.
+    /// over three traffic draws: the zone 1 missions a new player must win every time, except the one where
+    /// every overtake must come within 10 s of the last (16 of them), which, like the boss race of zone 4 (a
+    /// 13-overtake combo), may be lost to one unlucky draw.
     /// </summary>
     private static readonly int[] Seeds = [1, 2, 3];
 
     [Theory]
     [InlineData(1, "0", 3)]
+    [InlineData(3, "0", 2)]
     [InlineData(5, "0", 3)]
     [InlineData(40, "4", 2)]
     public void TheDriverWinsTheMissionWithTheCarOwnedByThen(int mission, string car, int wins)

@@ -133,6 +133,35 @@ public class ModuleScenesTests
         Assert.False(road.oneWay.ActiveSelf);
     }
 
+    /// <summary>
+    /// Neighbouring mountain modules put the rock face on either side, so each side of a module must reach the
+    /// valley floor at the module's ends: a face standing on the road's level would hang over the next module's
+    /// valley with the sky under it.
+    /// </summary>
+    [Fact]
+    public void BothSidesOfAMountainModuleReachTheValleyFloorAtItsEnds()
+    {
+        using var host = new HeadlessHost();
+        ModuleScenes.RegisterAll();
+        var kinds = ModuleScenes.Names.Where(n => n.StartsWith("MOUNTAIN", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(kinds);
+        foreach (var kind in kinds)
+        {
+            var module = ModuleScenes.Build(kind);
+            var points = module.GameObject.GetComponentsInChildren<MeshRenderer>(true)
+                .SelectMany(r => r.Mesh!.Vertices.Select(v => Vector3.Transform(v, r.Transform.LocalToWorldMatrix))).ToArray();
+            foreach (var side in new[] { -1f, 1f })
+            {
+                foreach (var end in new[] { 0f, ModuleKit.Length })
+                {
+                    Assert.True(points.Any(p => p.X * side is > 9f and < 75f && MathF.Abs(p.Z - end) < 1f && p.Y < -40f),
+                        kind + " hangs in the air on side " + side + " at z " + end);
+                }
+            }
+            EngineObject.Destroy(module.GameObject);
+        }
+    }
+
     private static string Fingerprint(string kind)
     {
         var module = ModuleScenes.Build(kind);

@@ -39,6 +39,9 @@ public static class MountainScenery
         var rock = snowy ? Rock[..6].Concat([Snow, Snow, Snow, Snow]).ToArray() : Rock;
         var heights = snowy ? [6f, 5f, 6f, 4f, 5f, 4f, 4f, 5f, 4f, 4f] : RockHeights;
         Scenery.RockWall(kit, cliff, 11f, 0, length, rock, heights, _ => 1f, 0.8f, 2.2f, 60f);
+        // The rock goes down to the valley floor: where a neighbouring module has its drop on this side, the
+        // face would otherwise hang over that valley with the sky showing under it.
+        kit.LongBox(cliff * 41f, (ValleyY - 0.1f) / 2f, 0, length, 62f, -ValleyY - 0.1f, Rock[2]);
         var top = Scenery.Total(heights);
         kit.ShadowBlocker("Rock face", new Vector3(cliff * 41f, top / 2, length / 2), new Vector3(60f, top, length));
         for (var z = r.Range(0f, 8f); z < length; z += r.Range(7f, 15f))
@@ -59,7 +62,8 @@ public static class MountainScenery
             var p = new Vector3(drop * r.Range(260f, 480f), ValleyY, r.Range(0f, length));
             Peak(kit, p, r.Range(90f, 150f), r.Range(110f, 180f));
         }
-        Peak(kit, new Vector3(cliff * r.Range(200f, 260f), 0, r.Range(100f, 300f)), r.Range(80f, 120f), r.Range(90f, 130f));
+        // Standing on the valley floor too, for the same reason.
+        Peak(kit, new Vector3(cliff * r.Range(200f, 260f), ValleyY, r.Range(100f, 300f)), r.Range(80f, 120f), r.Range(90f, 130f) - ValleyY);
     }
 
     private static void Peak(ModuleKit kit, Vector3 foot, float radius, float height)

@@ -6,6 +6,7 @@ using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 
@@ -101,7 +102,8 @@ public static class OlderPanelsBuilder
         p.btBundle = bundle.GameObject;
         p.lbBundleTimer = UiKit.FittedLabel("Timer", p.btBundle, Centre, new Vector2(0, -55), new Vector2(200, 36), 24, UiTheme.TextDim, "");
         p.bundleBottom = p.lbBundleTimer.GameObject;
-        Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false));
+        UI_AudioEvent.Mark(Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false)).GameObject,
+            UI_SOUND_TYPE.ui_cancel);
         return p;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
 using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
@@ -183,6 +184,7 @@ public class EndGameController : Behaviour
     private void OnDoubleWatched()
     {
         totalMissionReward?.SetDoubleReward();
+        // The coin burst sounds the collect itself; without it the grant still gets its sound.
         if (GraphicQualitySetting.CanShowVFX() && IsActiveAndEnabled)
         {
             StartCoroutine(CountDoubleReward());
@@ -190,6 +192,7 @@ public class EndGameController : Behaviour
         else
         {
             totalMoneyCounter?.ShowWallet();
+            UI_AudioEvent.Play(UI_SOUND_TYPE.collectMoney);
         }
         if (newCarController is not null && newCarController.CheckNewCar())
         {

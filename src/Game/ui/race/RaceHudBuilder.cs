@@ -396,6 +396,7 @@ public static class RaceHudBuilder
         hud.continueYes = ActionButton(panel, "Video", -40, "str_watch_video", UiTheme.Amber, offer.YesChoice);
         offer.btContinue = hud.continueYes;
         hud.continueNo = ActionButton(panel, "No", -180, "str_no_thanks", UiTheme.PanelLight, offer.NoChoice);
+        UI_AudioEvent.Mark(hud.continueNo.GameObject, UI_SOUND_TYPE.ui_cancel);
         var tip = Panel("NoVideoTip", panel, new Vector2(0.5f, 0), new Vector2(0, -70), new Vector2(720, 80), new Vector2(0.5f, 0.5f));
         Localized("Text", tip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 70), 28, UiTheme.Loss, "str_no_video");
         tip.SetActive(false);
@@ -477,6 +478,7 @@ public static class RaceHudBuilder
         hud.endBack = back.AddComponent<Button>();
         hud.endBack.TargetGraphic = back.GetComponent<Image>();
         hud.endBack.OnClick.AddListener(() => GUI2GameController.instance?.GoToMenuFromGame());
+        UI_AudioEvent.Mark(back, UI_SOUND_TYPE.ui_cancel);
         options.backRect = back.GetComponent<RectTransform>();
         options.backCanvasGroup = back.AddComponent<CanvasGroup>();
         var main = Panel("NextOrRestart", optionsObject, new Vector2(0.5f, 0.5f), new Vector2(230, 0), new Vector2(380, 110), new Vector2(0.5f, 0.5f));

@@ -5,6 +5,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Services;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.UI;
 
@@ -73,6 +74,7 @@ public class LeaderboardScreen : Behaviour
         var button = close.AddComponent<Button>();
         button.TargetGraphic = closeImage;
         button.OnClick.AddListener(screen.Close);
+        UI_AudioEvent.Mark(close, UI_SOUND_TYPE.ui_cancel);
         return screen;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.UI;
 
@@ -72,7 +73,7 @@ public static class SettingsBuilder
         boardsSlot.AddComponent<SignedInOnly>().target = boardsButton;
         ActionButton(panel, "Privacy", new Vector2(RightX, 10), "str_privacy", UiTheme.PanelLight, UiTheme.TextMain, settings.OpenPrivacyPolicy);
         ActionButton(panel, "Terms", new Vector2(RightX, -110), "str_terms", UiTheme.PanelLight, UiTheme.TextMain, settings.OpenTermsOfUse);
-        ActionButton(panel, "Back", new Vector2(RightX, -260), "general_back", UiTheme.Amber, UiTheme.Panel, Close);
+        UI_AudioEvent.Mark(ActionButton(panel, "Back", new Vector2(RightX, -260), "general_back", UiTheme.Amber, UiTheme.Panel, Close), UI_SOUND_TYPE.ui_cancel);
 
         settings.lbVersion = Small(panel, "Version", new Vector2(-330, 40));
         settings.lbUser = Small(panel, "User", new Vector2(220, 40));

@@ -16,6 +16,30 @@ namespace Veltrix.Game.Tests.UI;
 public sealed class RaceHudTests
 {
     [Theory]
+    [InlineData(Unit.UnitType.speed, "KMH", "MPH")]
+    [InlineData(Unit.UnitType.distance, "KM", "MI")]
+    [InlineData(Unit.UnitType.time, "s", "s")]
+    public void TheUnitLabelWritesItsUnitInThePlayersUnitsEachTimeItShows(Unit.UnitType type, string metric, string imperial)
+    {
+        using var race = new RaceHarness().Start();
+        var settings = ManagerPlayerSettings.instance!;
+        settings.units = ManagerPlayerSettings.Units.KMH;
+        var go = new GameObject("unit");
+        go.SetActive(false);
+        var unit = go.AddComponent<Unit>();
+        unit.label = go.AddComponent<Text>();
+        unit.unit = type;
+
+        go.SetActive(true);
+        Assert.Equal(metric, unit.label.Value);
+
+        go.SetActive(false);
+        settings.units = ManagerPlayerSettings.Units.MPH;
+        go.SetActive(true);
+        Assert.Equal(imperial, unit.label.Value);
+    }
+
+    [Theory]
     [InlineData(ManagerPlayerSettings.Units.KMH, ManagerPlayerSettings.Languages.EN, 7.4f, 0f, "007", "KM/H")]
     [InlineData(ManagerPlayerSettings.Units.KMH, ManagerPlayerSettings.Languages.ZH, 120.5f, 0f, "120", "千米/小时")]
     [InlineData(ManagerPlayerSettings.Units.MPH, ManagerPlayerSettings.Languages.EN, 0f, 44.704f, "100", "MPH")]

@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.UI;
 
@@ -85,7 +86,8 @@ public static class OlderSettingsBuilder
         p.spMute = Button(panel, "Mute", Centre, new Vector2(-200, -100), "str_sfx", p.Mute);
         Button(panel, "Legal", Centre, new Vector2(200, -100), "str_terms", p.OpenLegalTerms);
         p.btExit = Button(panel, "Exit", Centre, new Vector2(0, -210), "general_back", p.ExitSettings).GameObject;
-        Button(panel, "Close", Centre, new Vector2(0, -310), "general_close", p.CloseSettingsButton);
+        UI_AudioEvent.Mark(p.btExit, UI_SOUND_TYPE.ui_cancel);
+        UI_AudioEvent.Mark(Button(panel, "Close", Centre, new Vector2(0, -310), "general_close", p.CloseSettingsButton).GameObject, UI_SOUND_TYPE.ui_cancel);
         p.pnCalibrate = Calibration(layer, p.CloseCalibrate);
         layer.SetActive(false);
         return layer;
@@ -106,7 +108,7 @@ public static class OlderSettingsBuilder
     {
         var (calibrate, panel) = Layer(layer, "Calibration");
         panel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(600, 300);
-        Button(panel, "Close", Centre, Vector2.Zero, "general_close", close);
+        UI_AudioEvent.Mark(Button(panel, "Close", Centre, Vector2.Zero, "general_close", close).GameObject, UI_SOUND_TYPE.ui_cancel);
         calibrate.SetActive(false);
         return calibrate;
     }
