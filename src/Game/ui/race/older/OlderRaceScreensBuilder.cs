@@ -121,8 +121,8 @@ public static class OlderRaceScreensBuilder
         p.lbCombo = Cell(panel, "Combo", new Vector2(-240, 10), "str_combos");
         p.lbHighSpeed = Cell(panel, "HighSpeed", new Vector2(0, 10), "str_high_speed");
         p.wdOppositeDirection = Sprite(panel, "Opposite", new Vector2(240, 10), new Vector2(220, 110), Color.Clear, 0f).GetComponent<UiWidget>();
-        p.lbOppositeTimeCounter = Cell(p.wdOppositeDirection!.GameObject, "Timer", Vector2.Zero, "str_opposite_lane");
-        p.lbDistance = Cell(panel, "Distance", new Vector2(-240, -110), "str_total_distance");
+        p.lbOppositeTimeCounter = Cell(p.wdOppositeDirection!.GameObject, "Timer", Vector2.Zero, "str_opposite_lane", Unit.UnitType.time);
+        p.lbDistance = Cell(panel, "Distance", new Vector2(-240, -110), "str_total_distance", Unit.UnitType.distance);
         p.wdCounter = Sprite(panel, "Counter", new Vector2(0, -110), new Vector2(220, 110), Color.Clear, 0f).GetComponent<UiWidget>();
         p.lbGameModeCounter = Label(p.wdCounter!.GameObject, "Value", Vector2.Zero, new Vector2(210, 80), 56, Color.White, "");
         p.wdCounter.GameObject.SetActive(false);
@@ -224,12 +224,22 @@ public static class OlderRaceScreensBuilder
         return total;
     }
 
-    private static UiLabel Cell(GameObject parent, string name, Vector2 position, string titleKey)
+    private static UiLabel Cell(GameObject parent, string name, Vector2 position, string titleKey, Unit.UnitType? unit = null)
     {
         var cell = Sprite(parent, name, position, new Vector2(220, 110), UiTheme.Row, 14f);
         var title = Label(cell, "Title", new Vector2(0, 30), new Vector2(210, 36), 24, UiTheme.TextDim, "");
         Localize(title, titleKey);
-        return Label(cell, "Value", new Vector2(0, -15), new Vector2(210, 60), 44, UiTheme.TextMain, "");
+        if (unit is not { } type)
+        {
+            return Label(cell, "Value", new Vector2(0, -15), new Vector2(210, 60), 44, UiTheme.TextMain, "");
+        }
+        // The number keeps the left of the cell, its unit the right.
+        var value = Label(cell, "Value", new Vector2(-25, -15), new Vector2(160, 60), 44, UiTheme.TextMain, "");
+        var label = Label(cell, "Unit", new Vector2(80, -20), new Vector2(56, 36), 24, UiTheme.TextDim, "");
+        var u = label.GameObject.AddComponent<Unit>();
+        u.unit = type;
+        u.label = label.Label;
+        return value;
     }
 
     private static UiSlider ComboBar(GameObject panel)
