@@ -303,7 +303,7 @@ public class ManagerData : Behaviour
         RequestSave();
     }
 
-    /// <summary>Stores a record in the document and renews its JSON text.</summary>
+    /// <summary>Stores a record in the document; its text is rebuilt when next asked for.</summary>
     public void SetCloudData(CloudCustomData.CloudDataEntity dataEntity, string data)
     {
         currentData.SetData(dataEntity, data);

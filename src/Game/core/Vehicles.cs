@@ -69,7 +69,7 @@ public class Vehicles : SavableEntity
         {
             car.LoadDefault();
         }
-        // This unlock asks for a global save before Init has named the key; the collection is not stored by
+        // This unlock asks for a global save before the record has its key; the collection is not stored by
         // it (saves wait for the record to be initialised) but by the hub's save at the end of start-up.
         gameVehicles[0].UnlockVehicle();
         if (DevelopmentBuild.IsOn)
