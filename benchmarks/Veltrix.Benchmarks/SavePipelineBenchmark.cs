@@ -1,10 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Benchmarks;
 
-/// <summary>The save path: a saved record to text and back, and a preference written to disk.</summary>
+/// <summary>The save path: a saved record to text and back, a preference written to disk, and a coin grant as the game stores it.</summary>
 [MemoryDiagnoser]
 public class SavePipelineBenchmark
 {
@@ -14,12 +15,15 @@ public class SavePipelineBenchmark
     private HeadlessHost? host;
     private int counter;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(ToJson), nameof(FromJsonOverwrite), nameof(PlayerPrefsSetStringAndFlush)])]
     public void Setup()
     {
         json = JsonUtility.ToJson(record);
         host = new HeadlessHost();
     }
+
+    [GlobalSetup(Target = nameof(CoinGrantAndItsFrame))]
+    public void SetupManagers() => host = RaceBoot.Start();
 
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
@@ -40,6 +44,14 @@ public class SavePipelineBenchmark
     {
         PlayerPrefs.SetString("save", counter++ % 2 == 0 ? json : "short");
         PlayerPrefs.Save();
+    }
+
+    /// <summary>One coin grant on the booted managers, then the frame that stores it (records, cloud document, prefs.json).</summary>
+    [Benchmark]
+    public void CoinGrantAndItsFrame()
+    {
+        BillingManager.instance!.Give(1, CurrencyType.MONEY);
+        host!.RunFrames(1);
     }
 
     public sealed class Entry

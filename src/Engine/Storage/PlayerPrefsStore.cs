@@ -32,6 +32,9 @@ public sealed class PlayerPrefsStore(string dataDirectory)
 
     public string DataDirectory { get; } = dataDirectory;
 
+    /// <summary>Times the file has been written in this run.</summary>
+    public int Writes { get; private set; }
+
     /// <summary>The full path of the preferences file.</summary>
     public string FilePath => Path.Combine(DataDirectory, FileName);
 
@@ -239,6 +242,7 @@ public sealed class PlayerPrefsStore(string dataDirectory)
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, target, overwrite: true);
+            Writes++;
             dirty = false;
             waitingForChange = false;
             failureReported = false;

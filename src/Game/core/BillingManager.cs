@@ -20,7 +20,7 @@ public class BillingManager : SavableEntity
     }
 
     /// <summary>Stored key; spelled "BIIL" in every saved game, so it must stay so.</summary>
-    public const string BILLING_MANAGER_KEY = "BIILING_MANAGER_KEY";
+    public const string BILLING_MANAGER_KEY = SaveKeys.Billing;
 
     private static InstanceCache<BillingManager> cached;
 
@@ -69,19 +69,11 @@ public class BillingManager : SavableEntity
         get => cached.Get();
     }
 
+    protected override string RecordKey => BILLING_MANAGER_KEY;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.BILLING;
+
     protected override void Awake() => cached.Set(this);
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        ManagerData.OnSaveData += SaveData;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        ManagerData.OnSaveData -= SaveData;
-    }
 
     /// <summary>Start-up, after the profile: catalogue, stored wallet, then the starting balance once per installation.</summary>
     public void Init()
@@ -89,8 +81,7 @@ public class BillingManager : SavableEntity
         billingStore = new BillingStore();
         billingStore.Init();
         ListProductsInStore();
-        var text = LoadData();
-        Init(CloudCustomData.CloudDataEntity.BILLING, BILLING_MANAGER_KEY, text);
+        LoadAndInitialise();
         if (PlayerData.instance?.IsNewInstalation() == false)
         {
             billingData.isLocalCurrencyLocalGiven = true;
@@ -105,7 +96,7 @@ public class BillingManager : SavableEntity
     }
 
     /// <summary>The stored text as read ("" when absent or unreadable); the record follows it or the defaults.</summary>
-    private string LoadData()
+    protected override string LoadRecord()
     {
         var text = PlayerPrefs.GetString(BILLING_MANAGER_KEY, "");
         var record = new BillingData();
@@ -143,7 +134,7 @@ public class BillingManager : SavableEntity
             billingData.isRemoteCurrencyLocalGiven = true;
             OnBalanceChanged?.Invoke(previous);
         }
-        ManagerData.instance?.LaunchOnSave(null);
+        ManagerData.instance?.RequestSave();
     }
 
     public void Give(Price deposit, bool doubleReward)
@@ -192,7 +183,7 @@ public class BillingManager : SavableEntity
     public void OnBalanceChangedLaunchEvent(int previousAmount)
     {
         OnBalanceChanged?.Invoke(previousAmount);
-        ManagerData.instance?.LaunchOnSave(null);
+        ManagerData.instance?.RequestSave();
     }
 
     public int GetBalance(CurrencyType type) => type == CurrencyType.MONEY ? billingData.moneyCurrency.amount : 0;
@@ -228,13 +219,7 @@ public class BillingManager : SavableEntity
         });
     }
 
-    public void SaveData() => Save(JsonUtility.ToJson(billingData));
-
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(BILLING_MANAGER_KEY, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.BILLING));
-        LoadData();
-    }
+    protected override string RecordText() => JsonUtility.ToJson(billingData);
 
     // Saturates: a grant at the top of the range stops there instead of wrapping to a debt, and no charge
     // takes the balance below nothing.

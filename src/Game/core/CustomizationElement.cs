@@ -54,7 +54,7 @@ public class CustomizationElement
             unlocked = true;
             OnCustomizationElementUnlocked?.Invoke(this);
         }
-        ManagerData.instance?.LaunchOnSave(null);
+        ManagerData.instance?.RequestSave();
     }
 
     /// <summary>Owned by the given car, without saving.</summary>

@@ -9,7 +9,7 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public static class LocalUserId
 {
-    public const string KEY_LOCAL_USER_ID = "KEY_LOCAL_USER_ID";
+    public const string KEY_LOCAL_USER_ID = SaveKeys.LocalUserId;
 
     public static string Get()
     {

@@ -1,6 +1,8 @@
+using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
+using Veltrix.Engine.Timing;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
@@ -25,7 +27,6 @@ public class ManagerData : Behaviour
     public Vehicles? vehicles;
     public GameMode[] gameModes = [];
     public CloudCustomData currentData = new();
-    public string strCloudData = "";
     public Constants.Games game = Constants.Games.Car;
     public int CurrentZoneID = 1;
     public GameplayData gameplayData = null!;
@@ -62,6 +63,16 @@ public class ManagerData : Behaviour
 
     /// <summary>Full saves run so far in this run (each raises <see cref="OnSaveData"/> once).</summary>
     public int fullSaves;
+
+    /// <summary>Times the cloud-save document was turned into text in this run.</summary>
+    public int documentBuilds;
+
+    // The document's text, rebuilt only when a record changed since it was last asked for.
+    private string documentText = "";
+    private bool documentStale;
+
+    // A requested save runs once at the end of the frame, whatever the number of requests.
+    private bool savePending;
 
     /// <summary>The hub, looked up by type when the cache is empty or destroyed.</summary>
     public static ManagerData? instance
@@ -111,6 +122,24 @@ public class ManagerData : Behaviour
     /// <summary>Built on first request, after the car collection has loaded.</summary>
     public CustomizationElementsQuery customizationElementsQuery => customizationElementsQueryCache ??=
         new(economyData.pricing_vanity, vehicles);
+
+    /// <summary>The cloud-save document as text, built once for every change of its records.</summary>
+    public string strCloudData
+    {
+        get
+        {
+            if (documentStale)
+            {
+                documentStale = false;
+                documentBuilds++;
+                documentText = JsonUtility.ToJson(currentData);
+            }
+            return documentText;
+        }
+    }
+
+    /// <summary>Whether a requested save waits for the end of the frame.</summary>
+    public bool IsSavePending => savePending;
 
     public Vehicles? GetVehicles() => vehicles;
 
@@ -220,13 +249,46 @@ public class ManagerData : Behaviour
         }
     }
 
-    /// <summary>The full save: every persisted manager writes its record, then the car collection, then the cloud.</summary>
+    /// <summary>
+    /// The full save, now: every persisted manager writes its record, then the car collection, then the cloud.
+    /// A requested save still waiting is part of it.
+    /// </summary>
     public void LaunchOnSave(Action? actionAfterSave)
     {
+        savePending = false;
         fullSaves++;
         OnSaveData?.Invoke();
         vehicles?.SaveData();
         CloudManager.instance?.SaveData(strCloudData, actionAfterSave);
+    }
+
+    /// <summary>
+    /// Asks for a full save at the end of this frame: the changes of one frame (a grant, the mission it pays
+    /// for, the car it buys) are stored together, before the frame's preferences are written.
+    /// </summary>
+    public void RequestSave()
+    {
+        if (savePending)
+        {
+            return;
+        }
+        savePending = true;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // No frame to wait for: the save cannot be put off.
+            LaunchOnSave(null);
+            return;
+        }
+        StartCoroutine(SaveAtEndOfFrame());
+    }
+
+    private IEnumerator SaveAtEndOfFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        if (savePending)
+        {
+            LaunchOnSave(null);
+        }
     }
 
     public void PrepareToSaveBeforeQuit()
@@ -238,14 +300,14 @@ public class ManagerData : Behaviour
     private void OnBalanceChanged(int previousAmount)
     {
         Log.Info(Constants.LOG_CLOUD, "Guardando OnBalanceChanged........");
-        LaunchOnSave(null);
+        RequestSave();
     }
 
-    /// <summary>Stores a record in the document and renews its JSON text.</summary>
+    /// <summary>Stores a record in the document; its text is rebuilt when next asked for.</summary>
     public void SetCloudData(CloudCustomData.CloudDataEntity dataEntity, string data)
     {
         currentData.SetData(dataEntity, data);
-        strCloudData = JsonUtility.ToJson(currentData);
+        documentStale = true;
     }
 
     /// <summary>A downloaded cloud document: the cloud state is now known; compare it with this device's.</summary>
@@ -305,7 +367,7 @@ public class ManagerData : Behaviour
         OnGlobalUpdateGUI?.Invoke();
         currentData = data;
         currentData.UpdateDeviceInfo();
-        strCloudData = JsonUtility.ToJson(currentData);
+        documentStale = true;
         Log.Info(Constants.LOG_CLOUD, "Guardando en ApplyCloudData........");
         if (!isLocalData)
         {

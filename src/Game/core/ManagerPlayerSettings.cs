@@ -9,7 +9,7 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class ManagerPlayerSettings : SavableEntity
 {
-    public const string KEY_PLAYER_SETTINGS = "KEY_PLAYER_SETTINGS";
+    public const string KEY_PLAYER_SETTINGS = SaveKeys.PlayerSettings;
 
     private static InstanceCache<ManagerPlayerSettings> cached;
 
@@ -67,23 +67,15 @@ public class ManagerPlayerSettings : SavableEntity
         get => cached.Get();
     }
 
+    protected override string RecordKey => KEY_PLAYER_SETTINGS;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.PLAYER_SETTINGS;
+
     protected override void Awake() => cached.Set(this);
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        ManagerData.OnSaveData += SaveData;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        ManagerData.OnSaveData -= SaveData;
-    }
 
     protected override void Start()
     {
-        Init(CloudCustomData.CloudDataEntity.PLAYER_SETTINGS, KEY_PLAYER_SETTINGS, LoadData());
+        LoadAndInitialise();
         SetAudio();
     }
 
@@ -132,18 +124,9 @@ public class ManagerPlayerSettings : SavableEntity
     public static Languages GetCodeFromSystemLanguage() => Languages.ZH;
 
     // The mutes are applied again after a cloud copy, so the sound matches what the settings screen shows.
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(KEY_PLAYER_SETTINGS, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.PLAYER_SETTINGS));
-        LoadData();
-        SetAudio();
-    }
+    protected override string LoadRecord() => LoadData();
 
-    public void SaveData()
-    {
-        if (IsInitialised)
-        {
-            Save(JsonUtility.ToJson(this));
-        }
-    }
+    protected override void AfterCloudCopyLoaded() => SetAudio();
+
+    protected override string RecordText() => JsonUtility.ToJson(this);
 }

@@ -15,10 +15,10 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class PlayerData : SavableEntity
 {
-    public const string KEY_PLAYER_DATA = "KEY_PLAYER_DATA";
-    public const string KEY_CAMERAFIRSTCHANGE = "Key_CameraFirstChange";
-    public const string KEY_CONTROLFIRSTCHANGE = "Key_ControlFirstChange";
-    public const string KEY_THROTTLEFIRSTCHANGE = "Key_ThrottleFirstChange";
+    public const string KEY_PLAYER_DATA = SaveKeys.PlayerData;
+    public const string KEY_CAMERAFIRSTCHANGE = SaveKeys.CameraFirstChange;
+    public const string KEY_CONTROLFIRSTCHANGE = SaveKeys.ControlFirstChange;
+    public const string KEY_THROTTLEFIRSTCHANGE = SaveKeys.ThrottleFirstChange;
 
     /// <summary>What the identifier becomes where the device cannot supply one.</summary>
     public const string NO_ADVERTISING_ID = "None";
@@ -55,33 +55,25 @@ public class PlayerData : SavableEntity
         get => cached.Get();
     }
 
+    protected override string RecordKey => KEY_PLAYER_DATA;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.PLAYER_DATA;
+
     protected override void Awake() => cached.Set(this);
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        ManagerData.OnSaveData += SaveData;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        ManagerData.OnSaveData -= SaveData;
-    }
 
     /// <summary>The first step of start-up: load, renumber the missions, store the text as read, then the identifier.</summary>
     public void Init()
     {
-        var text = LoadData();
+        var text = LoadRecord();
         CheckMissionCompleted();
-        Init(CloudCustomData.CloudDataEntity.PLAYER_DATA, KEY_PLAYER_DATA, text);
+        Initialise(text);
         if (coppaAccepted)
         {
             RequestAdvertisingId();
         }
     }
 
-    private string LoadData()
+    protected override string LoadRecord()
     {
         missionCompletedIDs = [];
         zoneRewardsClaimed = [];
@@ -138,7 +130,7 @@ public class PlayerData : SavableEntity
     {
         missionCompletedIDs.Add(completedMission.missionIndex.ToString(CultureInfo.InvariantCulture));
         CheckMissionCompleted();
-        ManagerData.instance?.LaunchOnSave(null);
+        ManagerData.instance?.RequestSave();
     }
 
     /// <summary>The next mission to play; none once every mission is complete.</summary>
@@ -252,22 +244,14 @@ public class PlayerData : SavableEntity
         }
     }
 
-    public void SaveData()
-    {
-        lastVersion = Application.Version;
-        Save(ToJson());
-    }
+    protected override void BeforeSave() => lastVersion = Application.Version;
+
+    protected override string RecordText() => ToJson();
 
     /// <summary>The profile's saved text.</summary>
     public string ToJson()
     {
         var json = JsonUtility.ToJson(this);
         return json[..^1] + PLAYING_MISSION_MEMBER + "}";
-    }
-
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(KEY_PLAYER_DATA, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.PLAYER_DATA));
-        LoadData();
     }
 }

@@ -13,7 +13,7 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class StateAppManager : SavableEntity
 {
-    public const string KEY_STATE_APP_DATA = "KEY_STATE_APP_DATA";
+    public const string KEY_STATE_APP_DATA = SaveKeys.StateApp;
     public const int MAX_SHOW_RATE_US_POPUP = 8;
 
     /// <summary>Real seconds between reachability checks.</summary>
@@ -84,11 +84,14 @@ public class StateAppManager : SavableEntity
     /// <summary>The product-id prefix of the running product; the car game's when no statistics manager runs.</summary>
     public static string GetBuildId() => Constants.GetBuildId(instance?.game ?? Constants.Games.Car);
 
+    protected override string RecordKey => KEY_STATE_APP_DATA;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.STATE_APP;
+
     protected override void Awake()
     {
         cached.Set(this);
-        var text = LoadData();
-        Init(CloudCustomData.CloudDataEntity.STATE_APP, KEY_STATE_APP_DATA, text);
+        LoadAndInitialise();
     }
 
     // The main menu's load notice is not wired here yet: OnMainMenuLoaded is public for the menu to call.
@@ -96,7 +99,6 @@ public class StateAppManager : SavableEntity
     protected override void OnEnable()
     {
         base.OnEnable();
-        ManagerData.OnSaveData += SaveData;
         TimeManager.OnNewDay += CheckConsecutiveDays;
         TimeManager.OnInternetAvaliableCallBack += OnFirstSynchronisation;
         if (reachabilityLoop is null || reachabilityLoop.IsFinished)
@@ -108,7 +110,6 @@ public class StateAppManager : SavableEntity
     protected override void OnDisable()
     {
         base.OnDisable();
-        ManagerData.OnSaveData -= SaveData;
         TimeManager.OnNewDay -= CheckConsecutiveDays;
         TimeManager.OnInternetAvaliableCallBack -= OnFirstSynchronisation;
     }
@@ -151,14 +152,8 @@ public class StateAppManager : SavableEntity
         stateAppData.numOfPassesMainMenu++;
     }
 
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(KEY_STATE_APP_DATA, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.STATE_APP));
-        LoadData();
-    }
-
     /// <summary>Reads the record and writes this device into it; returns the text as read.</summary>
-    private string LoadData()
+    protected override string LoadRecord()
     {
         var text = PlayerPrefs.GetString(KEY_STATE_APP_DATA, "");
         var record = new StateAppData();
@@ -173,15 +168,16 @@ public class StateAppManager : SavableEntity
         return text;
     }
 
-    public void SaveData()
+    protected override void BeforeSave()
     {
         // Before the clock's first answer its date is the earliest one; keep the date that was loaded.
         if (TimeManager.instance is { isInternetAvailable: true } clock)
         {
             stateAppData.lastDatePlayed.SetDateTime(clock.GetLocalNow());
         }
-        Save(JsonUtility.ToJson(stateAppData));
     }
+
+    protected override string RecordText() => JsonUtility.ToJson(stateAppData);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -19,7 +19,7 @@ namespace Veltrix.Game.Core;
 /// </summary>
 public class TimeManager : SavableEntity
 {
-    public const string KEY_LASTTIME = "KEY_LASTTIME";
+    public const string KEY_LASTTIME = SaveKeys.LastTime;
 
     private static InstanceCache<TimeManager> cached;
 
@@ -88,6 +88,10 @@ public class TimeManager : SavableEntity
     /// <summary>The text of the earliest date, which a key that holds no record reads as.</summary>
     public static string EarliestDateText => DateTime.MinValue.ToString(ZORDateTime.FORMAT, CultureInfo.InvariantCulture);
 
+    protected override string RecordKey => KEY_LASTTIME;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.TIME;
+
     protected override void Awake()
     {
         cached.Set(this);
@@ -97,24 +101,22 @@ public class TimeManager : SavableEntity
     protected override void OnEnable()
     {
         base.OnEnable();
-        ManagerData.OnSaveData += SaveData;
         InternetTimeUtility.OnInternetTimeIsReady += OnInternetTimeIsReady;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        ManagerData.OnSaveData -= SaveData;
         InternetTimeUtility.OnInternetTimeIsReady -= OnInternetTimeIsReady;
     }
 
     protected override void Start()
     {
         isInternetAvailable = false;
-        var text = LoadData();
+        var text = LoadRecord();
         internetTimeUtiliy?.Init(TimeServers.Resolve(timeData.servers));
         todayDate = null;
-        Init(CloudCustomData.CloudDataEntity.TIME, KEY_LASTTIME, text);
+        Initialise(text);
     }
 
     // The ready notice can come before this manager listens (or while it is disabled): the answer is polled too.
@@ -162,14 +164,8 @@ public class TimeManager : SavableEntity
     /// <summary>A developer's synchronisation that keeps the network time and raises the unrounded seconds.</summary>
     public void DebugApplyElapsedTime() => ApplyElapsedTime(debug: true);
 
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(KEY_LASTTIME, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.TIME));
-        LoadData();
-    }
-
     /// <summary>Reads the record; returns the text to store as read, empty on a first run.</summary>
-    private string LoadData()
+    protected override string LoadRecord()
     {
         var text = PlayerPrefs.GetString(KEY_LASTTIME, "");
         var record = new TimeData();
@@ -281,7 +277,7 @@ public class TimeManager : SavableEntity
         }
         if (!paused)
         {
-            LoadData();
+            LoadRecord();
             ApplyElapsedTime(debug: false);
         }
         SaveData();
@@ -305,15 +301,9 @@ public class TimeManager : SavableEntity
         }
     }
 
-    public void SaveData()
-    {
-        if (!IsInitialised)
-        {
-            return;
-        }
-        timeData.lastDateTime.SetDateTime(lastUtc);
-        Save(JsonUtility.ToJson(timeData));
-    }
+    protected override void BeforeSave() => timeData.lastDateTime.SetDateTime(lastUtc);
+
+    protected override string RecordText() => JsonUtility.ToJson(timeData);
 
     private static DateTime ReadUtc(ZORDateTime date) => DateTime.SpecifyKind(date.GetDateTime(), DateTimeKind.Utc);
 

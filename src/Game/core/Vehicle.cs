@@ -95,7 +95,7 @@ public sealed class Vehicle
     {
         unlocked = true;
         OnVehicleUnlocked?.Invoke(this);
-        ManagerData.instance?.LaunchOnSave(null);
+        ManagerData.instance?.RequestSave();
     }
 
     /// <summary>The first-run reset: not owned, no elements, every stat at step 0.</summary>

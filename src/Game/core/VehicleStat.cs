@@ -73,7 +73,7 @@ public sealed class VehicleStat
             vehicle.CheckUnlockPerks();
             vehicle.realStatsConfiguration.ApplyStat(this);
         }
-        ManagerData.instance?.LaunchOnSave(null);
+        ManagerData.instance?.RequestSave();
     }
 
     public StatUpgrade? GetCurrentUpgrade() =>

@@ -5,14 +5,14 @@ namespace Veltrix.Game.Core;
 
 /// <summary>
 /// The car collection: every car in catalogue order, the selected car and the owned car selected last. The
-/// hub loads it at start-up and saves it directly at every global save (it does not listen for OnSaveData).
+/// hub loads it at start-up and saves it directly at every global save, after the others.
 /// </summary>
 public class Vehicles : SavableEntity
 {
-    public const string VEHICLES_KEY = "KEY_VEHICLES";
+    public const string VEHICLES_KEY = SaveKeys.Vehicles;
 
     /// <summary>First-run marker: holds "set" once the defaults have been applied.</summary>
-    public const string DEFAULT_KEY = "DEFAULT_KEY";
+    public const string DEFAULT_KEY = SaveKeys.VehiclesDefaultsApplied;
     public const string DEFAULT_KEY_VALUE = "set";
 
     /// <summary>Every car; set on the scene object as the catalogue of a first run, then replaced by the saved list.</summary>
@@ -25,6 +25,12 @@ public class Vehicles : SavableEntity
 
     // Catalogue cars that a saved list lacked (added since that save); they take their default look.
     private readonly List<Vehicle> addedSinceSave = [];
+
+    protected override string RecordKey => VEHICLES_KEY;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.VEHICLES;
+
+    protected override bool SavedByGlobalSave => false;
 
     /// <summary>Start-up (after the profile and the wallet) and after a cloud copy is applied.</summary>
     public void LoadData()
@@ -47,7 +53,7 @@ public class Vehicles : SavableEntity
             LoadDefault();
         }
         LoadInputData();
-        Init(CloudCustomData.CloudDataEntity.VEHICLES, VEHICLES_KEY, text);
+        Initialise(text);
     }
 
     /// <summary>Every car unowned, stats at step 0, the first car owned and selected (all of them in a development build).</summary>
@@ -63,8 +69,8 @@ public class Vehicles : SavableEntity
         {
             car.LoadDefault();
         }
-        // This unlock asks for a global save before Init has named the key; the collection is not stored by
-        // it (SavableEntity.Save waits for Init) but by the hub's save at the end of start-up.
+        // This unlock asks for a global save before the record has its key; the collection is not stored by
+        // it (saves wait for the record to be initialised) but by the hub's save at the end of start-up.
         gameVehicles[0].UnlockVehicle();
         if (DevelopmentBuild.IsOn)
         {
@@ -95,13 +101,14 @@ public class Vehicles : SavableEntity
         addedSinceSave.Clear();
     }
 
-    public void SaveData() => Save(JsonUtility.ToJson(this));
-
-    public override void OnApplyCloudData(CloudCustomData cloudData)
+    // Initialises the record as well: a cloud copy's list is stored as read, like the start-up one.
+    protected override string LoadRecord()
     {
-        PlayerPrefs.SetString(VEHICLES_KEY, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.VEHICLES));
         LoadData();
+        return PlayerPrefs.GetString(VEHICLES_KEY, "");
     }
+
+    protected override string RecordText() => JsonUtility.ToJson(this);
 
     public Vehicle? GetVehicleById(string id) => gameVehicles.Find(v => v.id == id);
 

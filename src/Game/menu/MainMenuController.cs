@@ -54,7 +54,7 @@ public class MainMenuController : Behaviour
     public bool flagBundle;
     public static bool offerOpened;
     public bool isBundleActive;
-    public string showPopupBundleKey = "showPopupBundleKey";
+    public string showPopupBundleKey = SaveKeys.ShowBundlePopUp;
     public Coroutine? fadeCoroutine;
 
     public GameObject? carInsideInstance;

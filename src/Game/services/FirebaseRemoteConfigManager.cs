@@ -18,7 +18,7 @@ public class FirebaseRemoteConfigManager : Behaviour
     public const string FIREBASE_PARAMETER_DEVELOP = "ConfigDevelop";
     public const string FIREBASE_PARAMETER_PRODUCTION = "NewConfigJSON";
     public const string DEFAULT_RESOURCE = "Texts/RemoteConfigDefault";
-    public const string KEY_JSON_ID = "KEY_JSON_ID";
+    public const string KEY_JSON_ID = SaveKeys.RemoteConfigJsonId;
     public const float ACTIVATE_DELAY = 2f;
     public const float RETRY_DELAY = 10f;
     public const float PENDING_DELAY = 1f;
@@ -48,7 +48,7 @@ public class FirebaseRemoteConfigManager : Behaviour
     public bool firebaseInitFail;
     public bool firebaseInitSuccess;
     public FirebaseData? fetchedData;
-    public string configureFirstTimeKey = "configureFirstTimeKey";
+    public string configureFirstTimeKey = SaveKeys.RemoteConfigFirstTime;
     public IRemoteConfigClient? client;
 
     /// <summary>Texts parsed and applied in this run.</summary>

@@ -15,7 +15,7 @@ namespace Veltrix.Game.Services;
 /// </summary>
 public class IPLocation : Behaviour
 {
-    public const string KEY_COUNTRY = "IP_LOCATION_COUNTRY";
+    public const string KEY_COUNTRY = SaveKeys.Country;
     public const int ENDPOINTS = 3;
 
     /// <summary>Ask the age-consent question. Only a country known to be outside the tier-1 country clears it.</summary>

@@ -10,7 +10,7 @@ namespace Veltrix.Game.Shop;
 /// </summary>
 public class DailyRewardManager : SavableEntity
 {
-    public const string KEY_DAILY_REWARD = "KEY_DAILY_REWARD";
+    public const string KEY_DAILY_REWARD = SaveKeys.DailyReward;
     public const int HOURS_TO_CLAIM_REWARD = 23;
 
     /// <summary>The saved record; member names and order are the stored format.</summary>
@@ -38,33 +38,34 @@ public class DailyRewardManager : SavableEntity
 
     private DailyReward[] Rewards => dailyRewardControllerData.dailyRewards;
 
+    protected override string RecordKey => KEY_DAILY_REWARD;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.DAILY_REWARD;
+
     protected override void Awake()
     {
         cached.Set(this);
-        var text = LoadData();
-        Init(CloudCustomData.CloudDataEntity.DAILY_REWARD, KEY_DAILY_REWARD, text);
+        LoadAndInitialise();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
         TimeManager.OnElapsedTime += OnElapsedTime;
-        ManagerData.OnSaveData += SaveData;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         TimeManager.OnElapsedTime -= OnElapsedTime;
-        ManagerData.OnSaveData -= SaveData;
     }
 
     /// <summary>The stored cycle, or a new one from the table (which keeps its amounts from then on).</summary>
     public string LoadData()
     {
-        var text = PlayerPrefs.GetString(KEY_DAILY_REWARD, "0");
+        var text = PlayerPrefs.GetString(KEY_DAILY_REWARD, SaveKeys.DailyRewardMissing);
         var record = new DailyRewardControllerData();
-        if (text != "0" && TryReadRecord(text, record, KEY_DAILY_REWARD))
+        if (text != SaveKeys.DailyRewardMissing && TryReadRecord(text, record, KEY_DAILY_REWARD))
         {
             dailyRewardControllerData = record;
         }
@@ -156,7 +157,7 @@ public class DailyRewardManager : SavableEntity
         dailyRewardControllerData.claimedRewardDate.SetDateTime(TimeManager.instance?.currentDateTime ?? default);
         reward.ApplyReward(doubleReward);
         dailyRewardControllerData.timer = HOURS_TO_CLAIM_REWARD * 3600f;
-        Save(JsonUtility.ToJson(dailyRewardControllerData));
+        SaveData();
     }
 
     public DailyReward? GetDailyReward() => GetDailyRewardByIndex(nextDailyIndex);
@@ -171,12 +172,9 @@ public class DailyRewardManager : SavableEntity
 
     public int GetIndexOfActiveRewards() => Rewards.Count(r => !r.reclaimed);
 
-    public void SaveData() => Save(JsonUtility.ToJson(dailyRewardControllerData));
+    protected override string LoadRecord() => LoadData();
 
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(KEY_DAILY_REWARD, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.DAILY_REWARD));
-        LoadData();
-        Log.Info("DAILY cloud copy applied");
-    }
+    protected override string RecordText() => JsonUtility.ToJson(dailyRewardControllerData);
+
+    protected override void AfterCloudCopyLoaded() => Log.Info("DAILY cloud copy applied");
 }

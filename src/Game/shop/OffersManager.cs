@@ -12,7 +12,7 @@ namespace Veltrix.Game.Shop;
 /// </summary>
 public class OffersManager : SavableEntity
 {
-    public const string KEY_OFFERS = "KEY_OFFERS";
+    public const string KEY_OFFERS = SaveKeys.Offers;
     public const string INIT_OFFER_VEHICLE_ID = "1";
 
     /// <summary>The saved record; member names and order are the stored format.</summary>
@@ -53,11 +53,14 @@ public class OffersManager : SavableEntity
 
     private static Vehicles? Collection => ManagerData.instance?.vehicles;
 
+    protected override string RecordKey => KEY_OFFERS;
+
+    protected override CloudCustomData.CloudDataEntity RecordEntity => CloudCustomData.CloudDataEntity.OFFERS;
+
     protected override void Awake()
     {
         cached.Set(this);
-        var text = LoadData();
-        Init(CloudCustomData.CloudDataEntity.OFFERS, KEY_OFFERS, text);
+        LoadAndInitialise();
     }
 
     protected override void OnEnable()
@@ -65,7 +68,6 @@ public class OffersManager : SavableEntity
         base.OnEnable();
         TimeManager.OnElapsedTime += OnElapsedTime;
         Vehicle.OnVehicleUnlocked += OnVehicleUnlocked;
-        ManagerData.OnSaveData += SaveData;
     }
 
     protected override void OnDisable()
@@ -73,7 +75,6 @@ public class OffersManager : SavableEntity
         base.OnDisable();
         TimeManager.OnElapsedTime -= OnElapsedTime;
         Vehicle.OnVehicleUnlocked -= OnVehicleUnlocked;
-        ManagerData.OnSaveData -= SaveData;
     }
 
     protected override void Start()
@@ -354,14 +355,11 @@ public class OffersManager : SavableEntity
         }
     }
 
-    public void SaveData() => Save(JsonUtility.ToJson(offersData));
+    protected override string LoadRecord() => LoadData();
 
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        PlayerPrefs.SetString(KEY_OFFERS, cloudData.GetJSONDataByDataEntity(CloudCustomData.CloudDataEntity.OFFERS));
-        Log.Info("CLOUD Aplicando CloudData y actualizando ofertas de coches");
-        LoadData();
-    }
+    protected override string RecordText() => JsonUtility.ToJson(offersData);
+
+    protected override void AfterCloudCopyLoaded() => Log.Info("CLOUD Aplicando CloudData y actualizando ofertas de coches");
 
     // A car leaving the offer sells at its outside price again, unless it leaves because it was bought.
     private void SetVehicleInOffer(Vehicle? car)

@@ -122,6 +122,7 @@ public sealed class SavePipelineTests
             run.Wallet.Give(4321, CurrencyType.MONEY);
             run.Cars.GetVehicleById("2")!.UnlockVehicle();
             run.Hub.campaignQuery.missions[0].Complete();
+            host.RunFrames(1);
             document = run.Hub.strCloudData;
         }
         using (var host = new HeadlessHost())
@@ -175,6 +176,63 @@ public sealed class SavePipelineTests
 
         Assert.Equal(["gui"], events);
         Assert.Equal(saves + 2, run.Hub.fullSaves);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheChangesOfARaceEndAreOneSaveOneDocumentAndOneFileWrite(bool missionCompleted)
+    {
+        using var host = new HeadlessHost();
+        var run = SaveFixture.Start(host);
+        host.RunFrames(2);
+        var saves = run.Hub.fullSaves;
+        var builds = run.Hub.documentBuilds;
+        var writes = host.Runtime.Prefs.Writes;
+
+        if (missionCompleted)
+        {
+            run.Hub.campaignQuery.missions[0].Complete();
+        }
+        new ZORReward(new Price(700, CurrencyType.MONEY)).ApplyReward(false);
+        Assert.True(run.Hub.IsSavePending);
+        host.RunFrames(1);
+
+        Assert.Equal(saves + 1, run.Hub.fullSaves);
+        Assert.Equal(builds + 1, run.Hub.documentBuilds);
+        Assert.Equal(writes + 1, host.Runtime.Prefs.Writes);
+        Assert.False(run.Hub.IsSavePending);
+        Assert.Contains("\"amount\":1200", PlayerPrefs.GetString("BIILING_MANAGER_KEY"), StringComparison.Ordinal);
+        Assert.Equal(PlayerPrefs.GetString("BIILING_MANAGER_KEY"), JsonUtility.FromJson<CloudCustomData>(run.Hub.strCloudData).billingManagerJSON);
+        Assert.Equal(missionCompleted ? ["1"] : [], JsonUtility.FromJson<CloudCustomData>(run.Hub.strCloudData).GetInnerPlayerData()!.missionCompletedIDs);
+        // Nothing changed since: asking again builds nothing.
+        _ = run.Hub.strCloudData;
+        Assert.Equal(builds + 1, run.Hub.documentBuilds);
+    }
+
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("pause")]
+    public void ASaveStillWaitingWhenTheGameQuitsOrPausesReachesTheFile(string how)
+    {
+        using var host = new HeadlessHost();
+        var run = SaveFixture.Start(host);
+        host.RunFrames(1);
+
+        run.Wallet.Give(800, CurrencyType.MONEY);
+        Assert.True(run.Hub.IsSavePending);
+        if (how == "quit")
+        {
+            host.Quit();
+        }
+        else
+        {
+            host.Runtime.SetPaused(true);
+        }
+
+        Assert.False(run.Hub.IsSavePending);
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(host.Runtime.Prefs.FilePath));
+        Assert.Contains("\"amount\":1300", file.RootElement.GetProperty("BIILING_MANAGER_KEY").GetProperty("v").GetString(), StringComparison.Ordinal);
     }
 
     [Fact]

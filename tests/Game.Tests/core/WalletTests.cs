@@ -35,8 +35,11 @@ public sealed class WalletTests
         Assert.Equal(balanceAfter, run.Wallet.GetBalance(CurrencyType.MONEY));
         Assert.Equal(paid ? [500] : [], changes);
         Assert.Equal(paid ? 0 : 1, notEnough);
-        // A charge saves twice (the wallet's own request and the hub's answer to the event); a refusal saves nothing.
-        Assert.Equal(saves + (paid ? 2 : 0), run.Hub.fullSaves);
+        // The save waits for the end of the frame.
+        Assert.Equal(saves, run.Hub.fullSaves);
+        host.RunFrames(1);
+        // A charge saves once (the wallet's own request and the hub's answer to the event are one); a refusal saves nothing.
+        Assert.Equal(saves + (paid ? 1 : 0), run.Hub.fullSaves);
     }
 
     [Fact]
@@ -47,8 +50,9 @@ public sealed class WalletTests
         var saves = run.Hub.fullSaves;
 
         run.Wallet.Give(0, CurrencyType.MONEY);
+        host.RunFrames(1);
 
-        Assert.Equal(saves + 2, run.Hub.fullSaves);
+        Assert.Equal(saves + 1, run.Hub.fullSaves);
     }
 
     [Theory]
@@ -96,6 +100,7 @@ public sealed class WalletTests
         {
             BillingManager.OnBalanceChanged -= Changed;
         }
+        host.RunFrames(1);
 
         Assert.Equal(2300, run.Wallet.GetBalance(CurrencyType.MONEY));
         Assert.Equal([800], changes);
@@ -147,6 +152,7 @@ public sealed class WalletTests
         run.Wallet.billingData.moneyCurrency.amount = balance;
 
         run.Wallet.Give(new Price(grant, CurrencyType.MONEY), doubled);
+        host.RunFrames(1);
 
         Assert.Equal(expected, run.Wallet.GetBalance(CurrencyType.MONEY));
         Assert.Contains("\"amount\":" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -17,7 +17,7 @@ namespace Veltrix.Game.Services;
 public class ManagerAnalytics : Behaviour
 {
     public const float INIT_DELAY = 9f;
-    public const string KEY_SESSION_ID = "sessionID";
+    public const string KEY_SESSION_ID = SaveKeys.AnalyticsSessionId;
 
     public enum EventType
     {

@@ -15,8 +15,8 @@ public class ManagerNotifications : Behaviour
     public const int ID_COUNTRY = 0;
     public const int ID_NEXT_CAR = 1;
     public const int ID_STARTER_PACK = 2;
-    public const string KEY_PARITY = "NOTIFICATIONS_PARITY";
-    public const string KEY_LAST_COUNTRY = "NOTIFICATIONS_LAST_COUNTRY";
+    public const string KEY_PARITY = SaveKeys.NotificationsParity;
+    public const string KEY_LAST_COUNTRY = SaveKeys.NotificationsLastCountry;
     public const int TWO_DAYS_MS = 172_800_000;
     public const int FIVE_DAYS_MS = 432_000_000;
     public const long STARTER_MIN_MS = 300_000;

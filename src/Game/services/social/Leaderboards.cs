@@ -19,7 +19,7 @@ public abstract class AbstractLeaderboardController
 /// </summary>
 public sealed class LocalLeaderboardController : AbstractLeaderboardController
 {
-    public const string KEY_PREFIX = "LEADERBOARD_";
+    public const string KEY_PREFIX = SaveKeys.LeaderboardPrefix;
 
     /// <summary>Opens the boards' screen; the menu sets it (nothing shows without a menu).</summary>
     public static Action? ShowScreen;
