@@ -25,7 +25,8 @@ public class ManagerData : Behaviour
     public Vehicles? vehicles;
     public GameMode[] gameModes = [];
     public CloudCustomData currentData = new();
-    public string strCloudData = "";
+    private string cloudText = "";
+    private bool cloudTextStale;
     public Constants.Games game = Constants.Games.Car;
     public int CurrentZoneID = 1;
     public GameplayData gameplayData = null!;
@@ -241,11 +242,33 @@ public class ManagerData : Behaviour
         LaunchOnSave(null);
     }
 
-    /// <summary>Stores a record in the document and renews its JSON text.</summary>
+    /// <summary>
+    /// The document's JSON text. It is written again when read after a change, not at every change: a record
+    /// stored every few seconds would otherwise write the whole document each time.
+    /// </summary>
+    public string strCloudData
+    {
+        get
+        {
+            if (cloudTextStale)
+            {
+                cloudTextStale = false;
+                cloudText = JsonUtility.ToJson(currentData);
+            }
+            return cloudText;
+        }
+        set
+        {
+            cloudText = value;
+            cloudTextStale = false;
+        }
+    }
+
+    /// <summary>Stores a record in the document; its JSON text is renewed when next read.</summary>
     public void SetCloudData(CloudCustomData.CloudDataEntity dataEntity, string data)
     {
         currentData.SetData(dataEntity, data);
-        strCloudData = JsonUtility.ToJson(currentData);
+        cloudTextStale = true;
     }
 
     /// <summary>A downloaded cloud document: the cloud state is now known; compare it with this device's.</summary>

@@ -11,6 +11,9 @@ public class HighSpeedEvent : MissionEvent
 
     public Text? lbSpeed;
 
+    private readonly LastText<float> speedText = new(static v =>
+        speedFormat.Replace("{0}", v.ToString("N1", CultureInfo.InvariantCulture), StringComparison.Ordinal));
+
     protected override void OnEnable() => PlayerScore.OnHighSpeedEventChange += ShowOrHide;
 
     protected override void OnDisable() => PlayerScore.OnHighSpeedEventChange -= ShowOrHide;
@@ -19,7 +22,7 @@ public class HighSpeedEvent : MissionEvent
     {
         if (lbSpeed is not null && PlayerScore.instance is { } score)
         {
-            lbSpeed.Value = speedFormat.Replace("{0}", score.currentTimeFrameSpeed.ToString("N1", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            lbSpeed.Value = speedText.For(score.currentTimeFrameSpeed);
         }
     }
 }

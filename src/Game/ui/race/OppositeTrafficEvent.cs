@@ -11,6 +11,9 @@ public class OppositeTrafficEvent : MissionEvent
 
     public Text? lbOppositeTime;
 
+    private readonly LastText<float> timeText = new(static v =>
+        oppositeTimeFormat.Replace("{0}", v.ToString("N1", CultureInfo.InvariantCulture), StringComparison.Ordinal));
+
     protected override void OnEnable() => PlayerScore.OnOppositeDirectionEventChange += ShowOrHide;
 
     protected override void OnDisable() => PlayerScore.OnOppositeDirectionEventChange -= ShowOrHide;
@@ -19,8 +22,7 @@ public class OppositeTrafficEvent : MissionEvent
     {
         if (lbOppositeTime is not null && PlayerScore.instance is { } score)
         {
-            lbOppositeTime.Value = oppositeTimeFormat.Replace("{0}",
-                score.localTimeOppositeDirection.ToString("N1", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            lbOppositeTime.Value = timeText.For(score.localTimeOppositeDirection);
         }
     }
 }
