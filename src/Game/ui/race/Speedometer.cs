@@ -18,7 +18,8 @@ public class Speedometer : UIModule
     public Text? speedUnits;
     public SpeedFill? speedFill;
 
-    private static readonly NumberTexts SpeedTexts = new(1000, static v => v.ToString("D3", CultureInfo.InvariantCulture));
+    // Every speed a race reaches, formatted once.
+    private static readonly NumberTexts SpeedTexts = NumberTexts.Warmed(1000, 400, static v => v.ToString("D3", CultureInfo.InvariantCulture));
 
     public override void UpdateGUI()
     {

@@ -12,6 +12,14 @@ public sealed class NumberTexts(int size, Func<int, string> format)
         ? texts[value] ??= format(value)
         : format(value);
 
+    /// <summary>A table with 0 to <paramref name="last"/> formatted already.</summary>
+    public static NumberTexts Warmed(int size, int last, Func<int, string> format)
+    {
+        var texts = new NumberTexts(size, format);
+        texts.Warm(last);
+        return texts;
+    }
+
     /// <summary>Formats 0 to <paramref name="last"/> now, for a read-out that will count through them all.</summary>
     public void Warm(int last)
     {
