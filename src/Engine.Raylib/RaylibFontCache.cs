@@ -56,6 +56,23 @@ internal sealed class RaylibFontCache : IDisposable
     public Vector2 Measure(FontAsset font, string text, float size) =>
         RL.Raylib.MeasureTextEx(Get(font, size), text, size, 0f);
 
+    /// <summary>Part of a text, encoded on the stack when short, so best fit and wrapping measure without copies.</summary>
+    public unsafe Vector2 Measure(FontAsset font, ReadOnlySpan<char> text, float size)
+    {
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (length > 1024)
+        {
+            return Measure(font, text.ToString(), size);
+        }
+        Span<byte> utf8 = stackalloc byte[length];
+        var written = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[written] = 0;
+        fixed (byte* p = utf8)
+        {
+            return RL.Raylib.MeasureTextEx(Get(font, size), (sbyte*)p, size, 0f);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var e in entries.Values)

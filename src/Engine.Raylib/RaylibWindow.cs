@@ -199,6 +199,8 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
 
     public Vector2 MeasureText(FontAsset font, string text, float size) => fonts.Measure(font, text, size);
 
+    public Vector2 MeasureText(FontAsset font, ReadOnlySpan<char> text, float size) => fonts.Measure(font, text, size);
+
     /// <summary>Saves what the window shows now as PNG (LoadImageFromScreen, since TakeScreenshot only writes to the working folder).</summary>
     public bool SaveScreenshot(string path)
     {

@@ -36,7 +36,9 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720, float d
         LastUiCommandCount = frame.Ui.Count;
     }
 
-    public Vector2 MeasureText(FontAsset font, string text, float size) =>
+    public Vector2 MeasureText(FontAsset font, string text, float size) => MeasureText(font, text.AsSpan(), size);
+
+    public Vector2 MeasureText(FontAsset font, ReadOnlySpan<char> text, float size) =>
         new(text.Length * size * font.ApproximateAdvance, size);
 
     public bool SaveScreenshot(string path) => false;

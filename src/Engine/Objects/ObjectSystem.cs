@@ -372,9 +372,11 @@ internal sealed class ObjectSystem(EngineRuntime runtime)
     {
         foreach (var scene in runtime.Scenes.LoadedScenes)
         {
-            foreach (var root in scene.Roots)
+            // By index: an enumerator over the read-only list would be allocated at every search.
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindIn<T>(root, includeInactive);
+                var found = FindIn<T>(roots[i], includeInactive);
                 if (found is not null)
                 {
                     return found;

@@ -18,6 +18,9 @@ public interface IGraphicsBackend
     /// <summary>Width and height in pixels of one line of text.</summary>
     Vector2 MeasureText(FontAsset font, string text, float size);
 
+    /// <summary>The same for part of a text; a backend that measures it in place spares the copy.</summary>
+    Vector2 MeasureText(FontAsset font, ReadOnlySpan<char> text, float size) => MeasureText(font, text.ToString(), size);
+
     /// <summary>Saves the last presented frame as PNG; false when it could not.</summary>
     bool SaveScreenshot(string path);
 }

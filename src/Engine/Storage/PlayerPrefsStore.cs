@@ -316,12 +316,24 @@ public sealed class PlayerPrefsStore(string dataDirectory)
                            "); values stay in memory and are saved when writing works again.");
     }
 
+    // Kept between writes: a game that stores a record every few seconds writes the file as often.
+    private readonly ArrayBufferWriter<byte> serialized = new(4096);
+    private readonly List<string> sortedKeys = [];
+    private Utf8JsonWriter? jsonWriter;
+
     private ArrayBufferWriter<byte> Serialize()
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = MinimalJsonEncoder.Instance });
-        var keys = values.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
+        var buffer = serialized;
+        buffer.ResetWrittenCount();
+        var writer = jsonWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = MinimalJsonEncoder.Instance });
+        writer.Reset(buffer);
+        var keys = sortedKeys;
+        keys.Clear();
+        foreach (var key in values.Keys)
+        {
+            keys.Add(key);
+        }
+        keys.Sort(StringComparer.Ordinal);
         writer.WriteStartObject();
         foreach (var key in keys)
         {

@@ -23,14 +23,39 @@ internal static class RecordWriter
         SkipValidation = true,
     };
 
+    // Kept per thread between calls: a record stored every few seconds would otherwise grow a new buffer each time.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? sharedBuffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? compactWriter;
+
     public static string Write(object record, RecordContract contract, bool pretty)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, Options(pretty)))
+        if (pretty)
         {
-            WriteRecord(writer, record, contract, new JsonFieldPath());
+            var buffer = new ArrayBufferWriter<byte>(256);
+            using (var writer = new Utf8JsonWriter(buffer, Options(pretty)))
+            {
+                WriteRecord(writer, record, contract, new JsonFieldPath());
+            }
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var shared = sharedBuffer ??= new ArrayBufferWriter<byte>(4096);
+        shared.ResetWrittenCount();
+        var compact = compactWriter ??= new Utf8JsonWriter(shared, Options(false));
+        compact.Reset(shared);
+        try
+        {
+            WriteRecord(compact, record, contract, new JsonFieldPath());
+            compact.Flush();
+            return Encoding.UTF8.GetString(shared.WrittenSpan);
+        }
+        finally
+        {
+            // A failed write leaves the writer mid-record; the next call starts it over.
+            compact.Reset(shared);
+        }
     }
 
     private static void WriteRecord(Utf8JsonWriter writer, object record, RecordContract contract, JsonFieldPath path)

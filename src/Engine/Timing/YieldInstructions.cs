@@ -8,13 +8,15 @@ public abstract class YieldInstruction
 /// <summary>Waits seconds of scaled time (stands still at time scale 0).</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the routine yields it, so a routine may keep one and set it before each wait.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the routine yields it, so a routine may keep one and set it before each wait.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Resumes after the frame has been drawn.</summary>

@@ -29,12 +29,17 @@ internal static class RichText
         ["magenta"] = new(1f, 0f, 1f),
     };
 
+    [ThreadStatic]
+    private static List<Color>? colorStack;
+
     /// <summary>Fills <paramref name="plain"/> with the text less its tags and <paramref name="spans"/> with its colours.</summary>
     public static void Parse(string text, bool rich, RichTextStyle style, StringBuilder plain, List<Span> spans)
     {
         plain.Clear();
         spans.Clear();
-        var stack = new List<Color>();
+        // Kept between calls: a label whose number changes is parsed again every time it does.
+        var stack = colorStack ??= [];
+        stack.Clear();
         Color? current = null;
         var spanStart = 0;
         var i = 0;

@@ -79,7 +79,8 @@ internal sealed class TextLayout
     {
         Builds++;
         RichText.Parse(text!, rich, style, plain, spans);
-        var s = plain.ToString();
+        // Most labels have no markup: their own text is the plain text, with no copy made.
+        var s = plain.Equals(text.AsSpan()) ? text! : plain.ToString();
         FontSize = bestFit ? FindBestFit(s) : size;
         Wrap(s, FontSize);
         Place(s);
@@ -199,7 +200,37 @@ internal sealed class TextLayout
     }
 
     private float Measure(string s, int start, int end, float fontSize) =>
-        end <= start ? 0f : UISystem.MeasureText(font!, s.Substring(start, end - start), fontSize).X;
+        end <= start ? 0f
+        : start == 0 && end == s.Length ? UISystem.MeasureText(font!, s, fontSize).X
+        : UISystem.MeasureText(font!, s.AsSpan(start, end - start), fontSize).X;
+
+    // Pieces of lines drawn before, shared: a wrapped or coloured label whose number changes reuses the pieces
+    // it showed already instead of copying them out again.
+    private static readonly Dictionary<string, string> Pieces = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> PieceLookup =
+        Pieces.GetAlternateLookup<ReadOnlySpan<char>>();
+    private const int MaxPieces = 4096;
+
+    // A whole line is the string itself: a one-line label is drawn without copies.
+    private static string Slice(string s, int start, int end)
+    {
+        if (start == 0 && end == s.Length)
+        {
+            return s;
+        }
+        var piece = s.AsSpan(start, end - start);
+        if (PieceLookup.TryGetValue(piece, out var known))
+        {
+            return known;
+        }
+        if (Pieces.Count >= MaxPieces)
+        {
+            Pieces.Clear();
+        }
+        var made = piece.ToString();
+        Pieces[made] = made;
+        return made;
+    }
 
     /// <summary>Aligns the lines, drops those below the rect when truncating, and cuts colour runs.</summary>
     private void Place(string s)
@@ -283,6 +314,6 @@ internal sealed class TextLayout
             return;
         }
         var x = left + Measure(s, lineStart, start, fontSize);
-        Runs.Add(new Run(s.Substring(start, end - start), new Vector2(x, top), color));
+        Runs.Add(new Run(Slice(s, start, end), new Vector2(x, top), color));
     }
 }

@@ -105,6 +105,16 @@ public sealed class UISystem
         return new Vector2(device.ScreenWidth, device.ScreenHeight);
     }
 
+    /// <summary>Size of part of a line of text, measured without copying it out.</summary>
+    internal static Vector2 MeasureText(FontAsset font, ReadOnlySpan<char> text, float size)
+    {
+        if (EngineRuntime.IsRunning && EngineRuntime.Current.Graphics is { } g)
+        {
+            return g.MeasureText(font, text, size);
+        }
+        return new Vector2(text.Length * size * font.ApproximateAdvance, size);
+    }
+
     /// <summary>Size of one line of text; without a backend, the font's average advance per character.</summary>
     internal static Vector2 MeasureText(FontAsset font, string text, float size)
     {

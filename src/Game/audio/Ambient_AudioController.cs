@@ -42,5 +42,12 @@ public sealed class Ambient_AudioController : PlaylistAudioController
         return null;
     }
 
-    protected override object Wait(float seconds) => new WaitForSeconds(seconds);
+    // One wait object for the whole playlist: it is read when yielded.
+    private readonly WaitForSeconds step = new(0f);
+
+    protected override object Wait(float seconds)
+    {
+        step.Seconds = seconds;
+        return step;
+    }
 }

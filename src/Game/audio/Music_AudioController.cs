@@ -42,5 +42,12 @@ public sealed class Music_AudioController : PlaylistAudioController
         return null;
     }
 
-    protected override object Wait(float seconds) => new WaitForSecondsRealtime(seconds);
+    // One wait object for the whole playlist: it is read when yielded.
+    private readonly WaitForSecondsRealtime step = new(0f);
+
+    protected override object Wait(float seconds)
+    {
+        step.Seconds = seconds;
+        return step;
+    }
 }

@@ -246,16 +246,25 @@ public class InternetTimeUtility : Behaviour
         return time == NtpEpoch ? null : time;
     }
 
-    /// <summary>One request to one server, with its own socket and flags, so searches side by side do not mix.</summary>
-    private sealed class Attempt(string server) : IDisposable
+    /// <summary>
+    /// One request to one server, with its own socket and flags, so searches side by side do not mix. A refused
+    /// port or an unreachable network, the usual answers offline, come back as socket error codes, not exceptions.
+    /// </summary>
+    private sealed class Attempt : IDisposable
     {
+        private readonly string server;
         private readonly byte[] request = new byte[48];
         // Room for the optional authenticator, which is not read.
         private readonly byte[] buffer = new byte[68];
+        private readonly SocketAsyncEventArgs io = new();
         private Socket? socket;
         private volatile bool done;
-        private int received;
-        private Exception? receiveError;
+
+        public Attempt(string server)
+        {
+            this.server = server;
+            io.Completed += (_, _) => done = true;
+        }
 
         public DateTime? Result { get; private set; }
 
@@ -265,7 +274,11 @@ public class InternetTimeUtility : Behaviour
         /// <summary>Real time since start-up when the reply was read.</summary>
         public float AnsweredAt { get; private set; }
 
-        public void Dispose() => Close();
+        public void Dispose()
+        {
+            Close();
+            io.Dispose();
+        }
 
         public IEnumerator Run(InternetTimeUtility owner)
         {
@@ -280,6 +293,11 @@ public class InternetTimeUtility : Behaviour
             }
             if (!IPAddress.TryParse(host, out var address))
             {
+                if (NameLookups.Skipped(host) is { } skipped)
+                {
+                    Failure = skipped;
+                    yield break;
+                }
                 // The name is looked up off the main thread, so a slow resolver never stalls a frame.
                 Task<IPAddress[]> lookup;
                 try
@@ -303,9 +321,11 @@ public class InternetTimeUtility : Behaviour
                 }
                 if (!lookup.IsCompletedSuccessfully)
                 {
+                    NameLookups.Failed(host);
                     Failure = lookup.Exception?.InnerException?.Message ?? "name lookup failed";
                     yield break;
                 }
+                NameLookups.Succeeded(host);
                 address = Array.Find(lookup.Result, a => a.AddressFamily == AddressFamily.InterNetwork);
                 if (address is null)
                 {
@@ -315,26 +335,54 @@ public class InternetTimeUtility : Behaviour
             }
             try
             {
-                socket = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp)
-                {
-                    SendTimeout = SocketTimeoutMs,
-                    ReceiveTimeout = SocketTimeoutMs,
-                };
-                // A connected datagram socket only takes replies from the address it asked.
-                socket.Connect(new IPEndPoint(address, port));
-                socket.Send(request);
-                owner.receiving = true;
-                owner.currentTimeStartTimeOut = Time.RealtimeSinceStartup;
-                BeginReceive(socket);
+                socket = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp) { SendTimeout = SocketTimeoutMs };
             }
-            catch (Exception e)
+            catch (SocketException e)
             {
-                Close();
                 Failure = e.Message;
                 yield break;
             }
 
             var started = Time.RealtimeSinceStartup;
+            // A connected datagram socket only takes replies from the address it asked, and hears a refusal.
+            io.RemoteEndPoint = new IPEndPoint(address, port);
+            done = false;
+            if (!socket.ConnectAsync(io))
+            {
+                done = true;
+            }
+            while (!done)
+            {
+                if (Time.RealtimeSinceStartup - started > TIME_OUT_IN_SECONDS)
+                {
+                    Failure = "time out expired";
+                    Close();
+                    yield break;
+                }
+                yield return null;
+            }
+            if (io.SocketError != SocketError.Success)
+            {
+                Failure = Describe(io.SocketError);
+                Close();
+                yield break;
+            }
+            socket.Send(request, 0, request.Length, SocketFlags.None, out var sent);
+            if (sent != SocketError.Success)
+            {
+                Failure = Describe(sent);
+                Close();
+                yield break;
+            }
+            owner.receiving = true;
+            owner.currentTimeStartTimeOut = Time.RealtimeSinceStartup;
+            io.SetBuffer(buffer, 0, buffer.Length);
+            done = false;
+            if (!socket.ReceiveAsync(io))
+            {
+                done = true;
+            }
+            started = Time.RealtimeSinceStartup;
             while (!done)
             {
                 if (Time.RealtimeSinceStartup - started > TIME_OUT_IN_SECONDS)
@@ -349,50 +397,22 @@ public class InternetTimeUtility : Behaviour
 
             Close();
             owner.receiving = false;
-            try
+            if (io.SocketError != SocketError.Success)
             {
-                if (receiveError is not null)
-                {
-                    throw receiveError;
-                }
-                Result = CheckReply(buffer.AsSpan(0, received), request.AsSpan(40, 8), out var reason);
-                Failure = reason;
-                AnsweredAt = Time.RealtimeSinceStartup;
+                Failure = Describe(io.SocketError);
+                yield break;
             }
-            catch (Exception e)
-            {
-                Result = null;
-                Failure = e.Message;
-            }
+            Result = CheckReply(buffer.AsSpan(0, io.BytesTransferred), request.AsSpan(40, 8), out var reason);
+            Failure = reason;
+            AnsweredAt = Time.RealtimeSinceStartup;
         }
 
-        private void BeginReceive(Socket s)
-        {
-            var task = s.ReceiveAsync(buffer, SocketFlags.None);
-            task.ContinueWith(t =>
-            {
-                if (t.IsCompletedSuccessfully)
-                {
-                    received = t.Result;
-                }
-                else
-                {
-                    receiveError = t.Exception?.InnerException ?? new SocketException((int)SocketError.OperationAborted);
-                }
-                done = true;
-            }, TaskScheduler.Default);
-        }
+        // The system's text for the code, as the exception would have carried it; made, never thrown.
+        private static string Describe(SocketError error) => new SocketException((int)error).Message;
 
         private void Close()
         {
-            try
-            {
-                socket?.Dispose();
-            }
-            catch (ObjectDisposedException)
-            {
-                // Already closed by a finished receive.
-            }
+            socket?.Dispose();
             socket = null;
         }
     }

@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Http;
+using System.Net.Sockets;
 
 namespace Veltrix.Game.Core;
 
@@ -12,9 +14,6 @@ public sealed class ReachabilityProbe : IDisposable
 {
     /// <summary>Any reliable public https address; tests point it at a loopback server.</summary>
     public const string DefaultAddress = "https://www.google.com/generate_204";
-
-    // One client for the run: sockets are pooled, and each probe carries its own time-out.
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource cancel = new();
     private readonly Task<string?> request;
@@ -51,9 +50,44 @@ public sealed class ReachabilityProbe : IDisposable
     /// <summary>Null on success, else the error text.</summary>
     private static async Task<string?> Send(string address, CancellationToken token)
     {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return "not an absolute http(s) address: " + address;
+        }
+        // Offline the connection is refused or the network is unreachable: the socket says so as a code, where
+        // the HTTP client would throw, so the page is only asked for once the server took the connection.
+        var (connection, refused) = await Connect(uri, token).ConfigureAwait(false);
+        if (connection is null)
+        {
+            return refused;
+        }
+        // The request goes over that connection, so the server sees one; a redirect elsewhere connects anew.
+        using var handler = new SocketsHttpHandler
+        {
+            UseProxy = false,
+            ConnectCallback = async (context, cancel) =>
+            {
+                if (Interlocked.Exchange(ref connection, null) is { } made)
+                {
+                    return new NetworkStream(made, ownsSocket: true);
+                }
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel).ConfigureAwait(false);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+        using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         try
         {
-            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             return status < 400 ? null : "HTTP " + status;
         }
@@ -67,8 +101,57 @@ public sealed class ReachabilityProbe : IDisposable
         }
         catch (InvalidOperationException e)
         {
-            // Not an absolute http(s) address.
             return e.Message;
         }
+        finally
+        {
+            connection?.Dispose();
+        }
+    }
+
+    /// <summary>A connection to the address's server, or null and why not.</summary>
+    private static async Task<(Socket? Connection, string? Failure)> Connect(Uri uri, CancellationToken token)
+    {
+        EndPoint server;
+        if (IPAddress.TryParse(uri.DnsSafeHost, out var ip))
+        {
+            server = new IPEndPoint(ip, uri.Port);
+        }
+        else if (NameLookups.Skipped(uri.DnsSafeHost) is { } skipped)
+        {
+            return (null, skipped);
+        }
+        else
+        {
+            server = new DnsEndPoint(uri.DnsSafeHost, uri.Port);
+        }
+        var finished = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var args = new SocketAsyncEventArgs { RemoteEndPoint = server };
+        args.Completed += (_, _) => finished.TrySetResult();
+        if (Socket.ConnectAsync(SocketType.Stream, ProtocolType.Tcp, args))
+        {
+            using (token.Register(static a => Socket.CancelConnectAsync((SocketAsyncEventArgs)a!), args))
+            {
+                await finished.Task.ConfigureAwait(false);
+            }
+        }
+        if (server is DnsEndPoint named)
+        {
+            if (args.SocketError is SocketError.HostNotFound or SocketError.TryAgain or SocketError.NoData)
+            {
+                NameLookups.Failed(named.Host);
+            }
+            else if (args.SocketError == SocketError.Success)
+            {
+                NameLookups.Succeeded(named.Host);
+            }
+        }
+        if (args.SocketError == SocketError.Success && args.ConnectSocket is { } socket)
+        {
+            socket.NoDelay = true;
+            return (socket, null);
+        }
+        args.ConnectSocket?.Dispose();
+        return (null, args.SocketError == SocketError.OperationAborted ? "time out" : new SocketException((int)args.SocketError).Message);
     }
 }

@@ -226,9 +226,11 @@ public class StateAppManager : SavableEntity
 
     private IEnumerator TimeCounter()
     {
+        var period = new WaitForSecondsRealtime(elapsedTimeCooldown);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(elapsedTimeCooldown);
+            period.Seconds = elapsedTimeCooldown;
+            yield return period;
             stateAppData.AddTimeInApp(elapsedTimeCooldown);
             // Stored as it grows, so a run that is killed outright loses a few seconds of it at most.
             SaveData();
@@ -239,10 +241,12 @@ public class StateAppManager : SavableEntity
     private IEnumerator ReachabilityLoop()
     {
         var pause = CHECK_INTERNET_PERIOD;
+        var wait = new WaitForSecondsRealtime(pause);
         while (true)
         {
             yield return CheckInternetOnce();
-            yield return new WaitForSecondsRealtime(pause);
+            wait.Seconds = pause;
+            yield return wait;
             pause = isInternetAvailable ? CHECK_INTERNET_PERIOD : Math.Min(pause * 2f, MAX_CHECK_INTERNET_PERIOD);
         }
     }

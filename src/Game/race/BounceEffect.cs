@@ -25,6 +25,7 @@ public class BounceEffect : Behaviour
 
     private IEnumerator Bounce()
     {
+        var rest = new WaitForSeconds(0f);
         while (true)
         {
             while (timer < TwoPi)
@@ -40,7 +41,8 @@ public class BounceEffect : Behaviour
             var n = Noise.Perlin(Time.ScaledTime, 0f);
             var speed = VehicleController.CurrentSpeed;
             bobbingAmount = Mathf.Lerp(0f, maxBounceAmount, n * bounceTime * Mathf.InverseLerp(5.55f, 400f, speed) * 4f);
-            yield return new WaitForSeconds(n * bounceTime);
+            rest.Seconds = n * bounceTime;
+            yield return rest;
         }
     }
 }

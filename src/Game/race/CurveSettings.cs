@@ -131,9 +131,10 @@ public class CurveSettings : Behaviour
 
     private IEnumerator HoldRolls()
     {
+        var hold = new WaitForSecondsRealtime(HOLD_ROLL_SECONDS);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(HOLD_ROLL_SECONDS);
+            yield return hold;
             modifyCurveX = rolls.Range(0, 2) == 1;
             modifyCurveY = rolls.Range(0, 2) == 1;
         }

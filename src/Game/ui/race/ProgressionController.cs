@@ -31,6 +31,9 @@ public class ProgressionController : UIModule
     public int previousValue;
     public int target;
 
+    private static readonly NumberTexts PercentTexts = new(101, static v => v.ToString("D2", CultureInfo.InvariantCulture));
+    private readonly LastText<(int Value, int Target)> counterText = new(static k => CounterText(k.Value, k.Target));
+
     protected override void Start()
     {
         actualMission = MissionTexts.CurrentMission;
@@ -106,7 +109,7 @@ public class ProgressionController : UIModule
         {
             if (progressCounter is not null)
             {
-                progressCounter.Value = CounterText(v, target);
+                progressCounter.Value = counterText.For((v, target));
             }
             if (v != previousValue)
             {
@@ -116,7 +119,7 @@ public class ProgressionController : UIModule
         }
         else if (actualMission.missionType == Mission.MissionType.distance_1 && progressCounter is not null)
         {
-            progressCounter.Value = DistancePercent(score.metersTraveled, target);
+            progressCounter.Value = PercentTexts[DistancePercentValue(score.metersTraveled, target)];
         }
         timeHint?.UpdateTime();
     }
@@ -126,11 +129,11 @@ public class ProgressionController : UIModule
         value <= 0 ? separatedCounterText : separartedPinkCounterText, value, target);
 
     /// <summary>The whole percentage driven, at most 100, at least two digits.</summary>
-    public static string DistancePercent(float meters, int target)
-    {
-        var percent = target > 0 ? Math.Min(100, Mathf.FloorToInt(meters / target * 100f)) : 100;
-        return percent.ToString("D2", CultureInfo.InvariantCulture);
-    }
+    public static string DistancePercent(float meters, int target) =>
+        DistancePercentValue(meters, target).ToString("D2", CultureInfo.InvariantCulture);
+
+    private static int DistancePercentValue(float meters, int target) =>
+        target > 0 ? Math.Min(100, Mathf.FloorToInt(meters / target * 100f)) : 100;
 
     // Scaled time, one flash per change.
     private IEnumerator Flash()

@@ -18,6 +18,9 @@ public class Speedometer : UIModule
     public Text? speedUnits;
     public SpeedFill? speedFill;
 
+    // Every speed a race reaches, formatted once.
+    private static readonly NumberTexts SpeedTexts = NumberTexts.Warmed(1000, 400, static v => v.ToString("D3", CultureInfo.InvariantCulture));
+
     public override void UpdateGUI()
     {
         if (VehicleController.instance is not { } car)
@@ -37,7 +40,7 @@ public class Speedometer : UIModule
         {
             if (speedCounter is not null)
             {
-                speedCounter.Value = Mathf.RoundToInt(value).ToString("D3", CultureInfo.InvariantCulture);
+                speedCounter.Value = SpeedTexts[Mathf.RoundToInt(value)];
             }
             if (speedUnits is not null)
             {

@@ -30,6 +30,10 @@ public class TimeHint : Behaviour
     private RectTransform? rect;
     private bool taken;
 
+    // Whole seconds of the clock up to an hour; a countdown shows each at most once a race.
+    private static readonly NumberTexts ClockTexts = new(3600, static s => Format(s));
+    private bool warmed;
+
     protected override void OnEnable() => PlayerCollision.OnPlayerRespawn += ResetTimeStatus;
 
     protected override void OnDisable() => PlayerCollision.OnPlayerRespawn -= ResetTimeStatus;
@@ -82,7 +86,13 @@ public class TimeHint : Behaviour
         }
         if (timeText is not null)
         {
-            timeText.Value = Format(t);
+            if (!warmed)
+            {
+                warmed = true;
+                ClockTexts.Warm((int)MathF.Min(t, 3600f));
+            }
+            // The text depends on the whole seconds only; below zero it reads 00:00.
+            timeText.Value = t < 0f ? ClockTexts[0] : t >= 3600f ? Format(t) : ClockTexts[(int)MathF.Floor(t)];
         }
     }
 
