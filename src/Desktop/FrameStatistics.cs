@@ -19,7 +19,6 @@ internal sealed class FrameStatistics(int capacity)
 
     public void Add(double frameSeconds, int frameDraws, int frameTriangles, long frameFragments, long frameShaderRuns)
     {
-        // The figures of the previous frame: this frame's time is measured at the start of the next one.
         seconds[count % seconds.Length] = frameSeconds;
         count++;
         draws += frameDraws;
@@ -48,7 +47,7 @@ internal sealed class FrameStatistics(int capacity)
         return (n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2) * 1000;
     }
 
-    public void Print(long screenPixels)
+    public void Print(TextWriter output, long screenPixels)
     {
         if (count == 0)
         {
@@ -64,7 +63,7 @@ internal sealed class FrameStatistics(int capacity)
             fragmentText += string.Format(CultureInfo.InvariantCulture, ", driver's shader runs: {0} ({1:0.00} times)",
                 shaderRuns / shaderRunFrames, shaderRuns / shaderRunFrames / pixels);
         }
-        Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture,
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "median frame: {0:0.00} ms, per frame draws: {1}, triangles: {2}, {3}",
             MedianMilliseconds(), draws / count, triangles / count, fragmentText));
     }

@@ -90,7 +90,7 @@ internal static class WindowRun
             // Rendered frames over the whole run, the first second left out (loading and the first synthesis).
             Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "frames: {0}, seconds: {1:0.0}, rendered frames per second: {2:0.0}", frames, last, fpsFrames / Math.Max(0.001, last - fpsStart)));
-            stats?.Print(window.Width * (long)window.Height);
+            stats?.Print(Console.Out, window.Width * (long)window.Height);
             if (menuReady is { } ready)
             {
                 Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "menu ready {0:0.00} s after launch", ready));

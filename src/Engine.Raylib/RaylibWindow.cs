@@ -224,7 +224,11 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     {
         if (settings is { } s)
         {
-            var bloomed = s.Bloom > 0 && DrawBloom(s, tw, th);
+            var bloomed = s.Bloom > 0;
+            if (bloomed)
+            {
+                DrawBloom(s, tw, th);
+            }
             var shader = bloomed ? postBloom : post;
             RL.Raylib.BeginShaderMode(shader);
             var (tint, grade) = Grade(s);
@@ -253,7 +257,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     /// The glow at a quarter of the image's size: the bright part kept while shrinking, then a ring of taps over
     /// it; the final pass adds it back with one bilinear tap.
     /// </summary>
-    private bool DrawBloom(PostProcessSettings s, int tw, int th)
+    private void DrawBloom(PostProcessSettings s, int tw, int th)
     {
         int qw = Math.Max(1, tw / 4), qh = Math.Max(1, th / 4);
         EnsureTexture(ref bloomA, qw, qh);
@@ -275,7 +279,6 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         RL.Raylib.EndShaderMode();
         RL.Raylib.EndTextureMode();
         RL.Rlgl.EnableColorBlend();
-        return true;
     }
 
     private static void EnsureTexture(ref RL.RenderTexture2D texture, int w, int h)
