@@ -19,6 +19,7 @@ internal static class WindowRun
             Fullscreen = options.Fullscreen,
             // Smoke runs go as fast as the machine allows; players get a steady, tear-free picture.
             VSync = !options.Autoplay && !options.ReportFps,
+            Statistics = options.ReportFps,
         });
         using var audio = new RaylibAudioOutput();
         var autoplay = options.Autoplay ? new Autoplay(window, window.SaveScreenshot, options.ScreenshotDirectory) : null;
@@ -51,6 +52,7 @@ internal static class WindowRun
         var frames = 0;
         var fpsFrames = 0;
         var fpsStart = 0.0;
+        var stats = options.ReportFps ? new FrameStatistics(options.Frames ?? 100_000) : null;
         while (!runtime.QuitRequested && !QuitSignals.Received)
         {
             if (window.IsMinimized)
@@ -64,6 +66,7 @@ internal static class WindowRun
             runtime.SetPaused(false);
             var now = clock.Elapsed.TotalSeconds;
             runtime.Tick((float)(now - last));
+            var frameSeconds = now - last;
             last = now;
             frames++;
             if (now >= 1.0)
@@ -71,6 +74,10 @@ internal static class WindowRun
                 if (fpsFrames == 0)
                 {
                     fpsStart = now;
+                }
+                else
+                {
+                    stats?.Add(frameSeconds, window.LastDrawCalls, window.LastTriangles, window.LastFragments, window.LastShaderRuns);
                 }
                 fpsFrames++;
             }
@@ -85,6 +92,7 @@ internal static class WindowRun
             // Rendered frames over the whole run, the first second left out (loading and the first synthesis).
             Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "frames: {0}, seconds: {1:0.0}, rendered frames per second: {2:0.0}", frames, last, fpsFrames / Math.Max(0.001, last - fpsStart)));
+            stats?.Print(Console.Out, window.Width * (long)window.Height);
             if (menuReady is { } ready)
             {
                 Console.Out.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "menu ready {0:0.00} s after launch", ready));

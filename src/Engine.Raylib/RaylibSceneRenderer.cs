@@ -38,6 +38,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
     private Vector3[] normalStaging = [];
     private long frame;
     private int passStamp;
+    private Vector2 targetSize = Vector2.One;
 
     public RaylibSceneRenderer(RaylibTextureCache textures)
     {
@@ -65,10 +66,22 @@ internal sealed class RaylibSceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted by the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>
+    /// The colour grade the scene's shaders apply themselves this frame (tint; saturation, contrast, vignette),
+    /// so the image needs no extra pass. Identity leaves colours as they are.
+    /// </summary>
+    public (Vector4 Tint, Vector4 Grade) Grade { get; set; } = Identity;
+
+    public static readonly (Vector4 Tint, Vector4 Grade) Identity = (Vector4.One, new Vector4(1, 1, 0, 0));
+
     public void BeginFrame()
     {
         frame++;
         DrawCalls = 0;
+        Triangles = 0;
     }
 
     /// <summary>Draws one pass into the bound target of <paramref name="targetWidth"/> x <paramref name="targetHeight"/> pixels.</summary>
@@ -103,10 +116,10 @@ internal sealed class RaylibSceneRenderer : IDisposable
         RL.Rlgl.DisableScissorTest();
 
         var projection = pass.Projection * depthToGl;
-        if (pass.ClearFlags == CameraClearFlags.Skybox)
-        {
-            DrawSky(pass, projection);
-        }
+        // The sky goes after the opaque draws, at the far plane behind the depth test: only what they left
+        // uncovered gets shaded.
+        var sky = pass.ClearFlags == CameraClearFlags.Skybox;
+        targetSize = new Vector2(targetWidth, targetHeight);
 
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableDepthMask();
@@ -121,6 +134,12 @@ internal sealed class RaylibSceneRenderer : IDisposable
             var draw = draws[i];
             if (i == pass.OpaqueCount)
             {
+                if (sky)
+                {
+                    sky = false;
+                    DrawSky(pass, projection);
+                    current = null;
+                }
                 RL.Rlgl.EnableColorBlend();
                 RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
                 RL.Rlgl.DisableDepthMask();
@@ -173,6 +192,11 @@ internal sealed class RaylibSceneRenderer : IDisposable
                 RL.Rlgl.DrawVertexArrayElements(start, count, null);
             }
             DrawCalls++;
+            Triangles += count / 3;
+        }
+        if (sky)
+        {
+            DrawSky(pass, projection);
         }
         RL.Rlgl.DisableVertexArray();
         RL.Rlgl.DisableShader();
@@ -234,9 +258,17 @@ internal sealed class RaylibSceneRenderer : IDisposable
         _ => unlit,
     };
 
+    private void SendGrade(ShaderProgram program)
+    {
+        program.SetVec4("postTint", Grade.Tint);
+        program.SetVec4("postGrade", Grade.Grade);
+        program.SetVec2("postTexel", new Vector2(1f / targetSize.X, 1f / targetSize.Y));
+    }
+
     private void SendPassValues(ShaderProgram program, CameraPass pass, Matrix4x4 projection)
     {
         program.PassStamp = passStamp;
+        SendGrade(program);
         program.SetMatrix("matView", pass.View);
         program.SetMatrix("matProjection", projection);
         program.SetInt("texture0", 0);
@@ -264,10 +296,12 @@ internal sealed class RaylibSceneRenderer : IDisposable
         {
             return;
         }
-        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.EnableDepthTest();
         RL.Rlgl.DisableDepthMask();
         RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableColorBlend();
         RL.Rlgl.EnableShader(sky.Id);
+        SendGrade(sky);
         Matrix4x4.Invert(pass.View * projection, out var inverse);
         sky.SetMatrix("invViewProj", inverse);
         sky.SetVec3("eye", pass.Position);
@@ -281,8 +315,11 @@ internal sealed class RaylibSceneRenderer : IDisposable
             RL.Rlgl.DrawVertexArrayElements(0, 6, null);
         }
         DrawCalls++;
+        Triangles += 2;
         RL.Rlgl.DisableVertexArray();
         RL.Rlgl.DisableShader();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
     }
 
     private static Vector3 ToVec3(Color c) => new(c.R, c.G, c.B);

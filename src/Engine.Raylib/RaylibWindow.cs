@@ -21,7 +21,16 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     private readonly RaylibImageSteps imageSteps;
     private readonly RL.Shader post;
     private readonly RL.Shader postBloom;
+    private readonly RL.Shader bloomBright;
+    private readonly RL.Shader bloomRing;
+    private readonly uint[] queries = [];
+    private readonly bool[] queryPending = [];
+    private readonly bool invocations;
+    private int querySlot = -1;
+    private int nextQuery;
     private RL.RenderTexture2D target;
+    private RL.RenderTexture2D bloomA;
+    private RL.RenderTexture2D bloomB;
     private bool disposed;
 
     public RaylibWindow(RaylibWindowOptions? options = null)
@@ -68,6 +77,20 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         ui = new RaylibUiRenderer(textures, fonts, imageSteps);
         post = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
         postBloom = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostBloomFragment);
+        bloomBright = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.BloomBrightFragment);
+        bloomRing = RL.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.BloomRingFragment);
+        if (Options.Statistics && GlNative.LoadQueries())
+        {
+            // A few frames in flight, so reading one never waits for the frame it counts; per frame one query
+            // of passed samples and, where the driver has it, one of shader runs.
+            invocations = GlNative.HasPipelineStatistics();
+            queries = new uint[8];
+            queryPending = new bool[queries.Length / 2];
+            for (var i = 0; i < queries.Length; i++)
+            {
+                queries[i] = GlNative.GenQuery();
+            }
+        }
     }
 
     public RaylibWindowOptions Options { get; }
@@ -101,6 +124,18 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
     /// <summary>Draw calls of the last frame's 3D passes (sky included).</summary>
     public int LastDrawCalls => scene.DrawCalls;
 
+    /// <summary>Triangles of the last frame's 3D passes (sky included).</summary>
+    public int LastTriangles => scene.Triangles;
+
+    /// <summary>
+    /// Fragments shaded in a recent frame (3D, post-processing and interface: those that passed the depth test),
+    /// or -1 when <see cref="RaylibWindowOptions.Statistics"/> is off.
+    /// </summary>
+    public long LastFragments { get; private set; } = -1;
+
+    /// <summary>Fragment shader runs the driver counted in a recent frame, or -1 where it does not count them.</summary>
+    public long LastShaderRuns { get; private set; } = -1;
+
     /// <summary>Reads the window's events without drawing (call it while minimised instead of ticking the engine).</summary>
     public void PumpEvents() => RL.Raylib.PollInputEvents();
 
@@ -109,6 +144,7 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         var w = Width;
         var h = Height;
         RL.Raylib.BeginDrawing();
+        BeginQuery();
         RL.Raylib.ClearBackground(RaylibUiRenderer.ToRaylib(frame.ClearColor));
         scene.BeginFrame();
 
@@ -123,8 +159,12 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
             steps |= pass.ImageSteps.Count > 0;
         }
         var scale = Math.Clamp(frame.RenderScale, 0.25f, 1f);
+        // A plain grade over a sky that covers the whole image is done by the scene's shaders: no second pass,
+        // and nothing waits for the 3D image before the interface can be drawn.
+        var direct = postSettings is { Bloom: <= 0 } && scale >= 0.999f && !steps && CoversTarget(frame.Cameras[0]);
+        scene.Grade = direct && postSettings is { } g ? Grade(g) : RaylibSceneRenderer.Identity;
         // Image effects read the camera image, so it has to be a texture.
-        var offscreen = frame.Cameras.Count > 0 && (postSettings is not null || scale < 0.999f || steps);
+        var offscreen = frame.Cameras.Count > 0 && ((postSettings is not null && !direct) || scale < 0.999f || steps);
         int tw = w, th = h;
         if (offscreen)
         {
@@ -150,7 +190,9 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
             DrawTarget(postSettings, tw, th, w, h);
         }
         ui.Draw(frame.Ui);
+        EndQuery();
         RL.Raylib.EndDrawing();
+        ReadQueries();
         scene.EndFrame();
         textures.EndFrame();
         imageSteps.EndFrame();
@@ -170,18 +212,32 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Bilinear);
     }
 
+    private static bool CoversTarget(CameraPass first) =>
+        first.ClearFlags == CameraClearFlags.Skybox && first.Viewport.X <= 0 && first.Viewport.Y <= 0 &&
+        first.Viewport.Width >= 1 && first.Viewport.Height >= 1;
+
+    private static (Vector4 Tint, Vector4 Grade) Grade(PostProcessSettings s) =>
+        (new Vector4(s.Tint.R, s.Tint.G, s.Tint.B, s.Tint.A),
+         new Vector4(s.Saturation, s.Contrast, Mathf.Clamp01(s.Vignette), MathF.Max(0, s.Bloom)));
+
     private unsafe void DrawTarget(PostProcessSettings? settings, int tw, int th, int w, int h)
     {
         if (settings is { } s)
         {
-            var shader = s.Bloom > 0 ? postBloom : post;
+            var bloomed = s.Bloom > 0;
+            if (bloomed)
+            {
+                DrawBloom(s, tw, th);
+            }
+            var shader = bloomed ? postBloom : post;
             RL.Raylib.BeginShaderMode(shader);
-            var tint = new Vector4(s.Tint.R, s.Tint.G, s.Tint.B, s.Tint.A);
-            var grade = new Vector4(s.Saturation, s.Contrast, Mathf.Clamp01(s.Vignette), MathF.Max(0, s.Bloom));
-            var bloom = new Vector3(1f / tw, 1f / th, s.BloomThreshold);
+            var (tint, grade) = Grade(s);
             RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, "tint"), tint, RL.ShaderUniformDataType.Vec4);
             RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, "grade"), grade, RL.ShaderUniformDataType.Vec4);
-            RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, "bloomParams"), bloom, RL.ShaderUniformDataType.Vec3);
+            if (bloomed)
+            {
+                RL.Raylib.SetShaderValueTexture(shader, RL.Raylib.GetShaderLocation(shader, "bloomTexture"), bloomB.Texture);
+            }
         }
         // The image is copied, not blended: translucent draws left alpha below 1 in the target.
         RL.Rlgl.DrawRenderBatchActive();
@@ -194,6 +250,100 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         if (settings is not null)
         {
             RL.Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>
+    /// The glow at a quarter of the image's size: the bright part kept while shrinking, then a ring of taps over
+    /// it; the final pass adds it back with one bilinear tap.
+    /// </summary>
+    private void DrawBloom(PostProcessSettings s, int tw, int th)
+    {
+        int qw = Math.Max(1, tw / 4), qh = Math.Max(1, th / 4);
+        EnsureTexture(ref bloomA, qw, qh);
+        EnsureTexture(ref bloomB, qw, qh);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableColorBlend();
+        RL.Raylib.BeginTextureMode(bloomA);
+        RL.Raylib.BeginShaderMode(bloomBright);
+        RL.Raylib.SetShaderValue(bloomBright, RL.Raylib.GetShaderLocation(bloomBright, "bloomParams"),
+            new Vector3(1f / tw, 1f / th, s.BloomThreshold), RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.DrawTexturePro(target.Texture, new RL.Rectangle(0, 0, tw, -th), new RL.Rectangle(0, 0, qw, qh), Vector2.Zero, 0f, RL.Color.White);
+        RL.Raylib.EndShaderMode();
+        RL.Raylib.EndTextureMode();
+        RL.Raylib.BeginTextureMode(bloomB);
+        RL.Raylib.BeginShaderMode(bloomRing);
+        RL.Raylib.SetShaderValue(bloomRing, RL.Raylib.GetShaderLocation(bloomRing, "bloomParams"),
+            new Vector3(1f / qw, 1f / qh, 0f), RL.ShaderUniformDataType.Vec3);
+        RL.Raylib.DrawTexturePro(bloomA.Texture, new RL.Rectangle(0, 0, qw, -qh), new RL.Rectangle(0, 0, qw, qh), Vector2.Zero, 0f, RL.Color.White);
+        RL.Raylib.EndShaderMode();
+        RL.Raylib.EndTextureMode();
+        RL.Rlgl.EnableColorBlend();
+    }
+
+    private static void EnsureTexture(ref RL.RenderTexture2D texture, int w, int h)
+    {
+        if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h)
+        {
+            return;
+        }
+        if (texture.Id != 0)
+        {
+            RL.Raylib.UnloadRenderTexture(texture);
+        }
+        texture = RL.Raylib.LoadRenderTexture(w, h);
+        RL.Raylib.SetTextureFilter(texture.Texture, RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(texture.Texture, RL.TextureWrap.Clamp);
+    }
+
+    private void BeginQuery()
+    {
+        if (queries.Length == 0 || queryPending[nextQuery])
+        {
+            return;
+        }
+        querySlot = nextQuery;
+        nextQuery = (nextQuery + 1) % queryPending.Length;
+        RL.Rlgl.DrawRenderBatchActive();
+        GlNative.BeginQuery(GlNative.SamplesPassed, queries[querySlot * 2]);
+        if (invocations)
+        {
+            GlNative.BeginQuery(GlNative.FragmentShaderInvocations, queries[querySlot * 2 + 1]);
+        }
+    }
+
+    private void EndQuery()
+    {
+        if (querySlot < 0)
+        {
+            return;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        GlNative.EndQuery(GlNative.SamplesPassed);
+        if (invocations)
+        {
+            GlNative.EndQuery(GlNative.FragmentShaderInvocations);
+        }
+        queryPending[querySlot] = true;
+        querySlot = -1;
+    }
+
+    private void ReadQueries()
+    {
+        for (var i = 0; i < queryPending.Length; i++)
+        {
+            if (!queryPending[i] || !GlNative.TryGetQueryResult(queries[i * 2], out var passed))
+            {
+                continue;
+            }
+            var runs = 0ul;
+            if (invocations && !GlNative.TryGetQueryResult(queries[i * 2 + 1], out runs))
+            {
+                continue;
+            }
+            queryPending[i] = false;
+            LastFragments = (long)passed;
+            LastShaderRuns = invocations ? (long)runs : -1;
         }
     }
 
@@ -264,6 +414,19 @@ public sealed class RaylibWindow : IGraphicsBackend, IInputSource, IDisposable
         }
         RL.Raylib.UnloadShader(post);
         RL.Raylib.UnloadShader(postBloom);
+        RL.Raylib.UnloadShader(bloomBright);
+        RL.Raylib.UnloadShader(bloomRing);
+        foreach (var rt in new[] { bloomA, bloomB })
+        {
+            if (rt.Id != 0)
+            {
+                RL.Raylib.UnloadRenderTexture(rt);
+            }
+        }
+        foreach (var q in queries)
+        {
+            GlNative.DeleteQuery(q);
+        }
         scene.Dispose();
         imageSteps.Dispose();
         fonts.Dispose();

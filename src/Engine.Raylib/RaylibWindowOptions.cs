@@ -24,6 +24,9 @@ public sealed class RaylibWindowOptions
     /// <summary>Start with the window hidden (smoke runs).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>Count each frame's shaded fragments where the driver can (read a few frames late, never waited for).</summary>
+    public bool Statistics { get; init; }
+
     /// <summary>Pass raylib's own log lines (info and up) to the engine log; warnings and errors always go.</summary>
     public bool VerboseLog { get; init; }
 }

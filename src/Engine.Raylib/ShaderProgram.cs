@@ -90,6 +90,15 @@ internal sealed class ShaderProgram
         }
     }
 
+    public unsafe void SetVec2(string name, Vector2 value)
+    {
+        var loc = Location(name);
+        if (loc >= 0)
+        {
+            RL.Rlgl.SetUniform(loc, &value, (int)RL.ShaderUniformDataType.Vec2, 1);
+        }
+    }
+
     public unsafe void SetVec3(string name, Vector3 value)
     {
         var loc = Location(name);

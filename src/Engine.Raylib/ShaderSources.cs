@@ -19,6 +19,23 @@ internal static class ShaderSources
         }
         """;
 
+    // The colour grade, applied by the scene's own shaders when nothing else needs the image as a texture. It is
+    // affine in the colour, so grading each draw before blending gives what grading the blended image would.
+    private const string GradeFunction = """
+        uniform vec4 postTint;
+        uniform vec4 postGrade; // saturation, contrast, vignette
+        uniform vec2 postTexel; // 1 / target size
+        vec3 grade(vec3 c)
+        {
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(l), c, postGrade.x);
+            c = (c - 0.5) * postGrade.y + 0.5;
+            c *= postTint.rgb;
+            vec2 d = gl_FragCoord.xy * postTexel - 0.5;
+            return c * (1.0 - postGrade.z * smoothstep(0.25, 0.75, length(d) * 1.15));
+        }
+        """;
+
     // The curved-world bend moves a vertex in view space by _QOffset * (z / _Dist)^2.
     private const string Bend = """
             if (_Dist > 0.0)
@@ -89,7 +106,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 _Color;
         out vec4 finalColor;
-        """;
+        """ + GradeFunction;
 
     public const string LitFragment = FragmentHeader + FogFunction + """
 
@@ -102,7 +119,7 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
             float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 rgb = base.rgb * (ambient + lightColor * ndl * (1.0 - _ShadowIntensity));
-            finalColor = vec4(mix(rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
+            finalColor = vec4(grade(mix(rgb, fogColor, fogFactor(length(fragViewPos)))), base.a);
         }
         """;
 
@@ -111,7 +128,7 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
-            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
+            finalColor = vec4(grade(mix(base.rgb, fogColor, fogFactor(length(fragViewPos)))), base.a);
         }
         """;
 
@@ -123,40 +140,42 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
             float d = length(fragTexCoord * 2.0 - 1.0);
             base.a *= mix(1.0, 1.0 - smoothstep(0.4, 1.0, d), _Round);
-            finalColor = vec4(mix(base.rgb, fogColor, fogFactor(length(fragViewPos))), base.a);
+            finalColor = vec4(grade(mix(base.rgb, fogColor, fogFactor(length(fragViewPos)))), base.a);
         }
         """;
 
-    // The sky: a full-screen quad given in clip space; the colour follows the view direction's height.
+    // The sky: a full-screen quad at the far plane, given in clip space; the colour follows the view direction's
+    // height. The direction is linear across the screen, so the corners' directions are interpolated.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform mat4 invViewProj;
+        uniform vec3 eye;
+        out vec3 ray;
         void main()
         {
-            ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            vec4 p = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            ray = p.xyz - eye * p.w;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
-        uniform mat4 invViewProj;
-        uniform vec3 eye;
+        in vec3 ray;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
         out vec4 finalColor;
+        """ + GradeFunction + """
+
         void main()
         {
-            vec4 p = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(p.xyz / p.w - eye);
-            float y = dir.y;
+            float y = ray.y * inversesqrt(dot(ray, ray));
             vec3 c = y >= 0.0
                 ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.55))
                 : mix(skyHorizon, skyBottom, pow(clamp(-y, 0.0, 1.0), 0.45));
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(grade(c), 1.0);
         }
         """;
 
@@ -180,7 +199,6 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec4 grade;    // saturation, contrast, vignette, bloom
-        uniform vec3 bloomParams; // texel x, texel y, threshold
         out vec4 finalColor;
         vec3 finish(vec3 c)
         {
@@ -202,22 +220,54 @@ internal static class ShaderSources
         }
         """;
 
-    // A separate program: software GL runs a uniform-guarded loop even when it is skipped.
+    // A separate program: software GL runs a uniform-guarded branch even when it is skipped. The glow comes
+    // ready from a quarter-size texture.
     public const string PostBloomFragment = PostHeader + """
 
+        uniform sampler2D bloomTexture;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloomTexture, fragTexCoord).rgb * grade.w;
+            finalColor = vec4(finish(c), 1.0);
+        }
+        """;
+
+    // Shrinking to a quarter: four bilinear taps cover the 4x4 source texels, each keeping what is over the threshold.
+    public const string BloomBrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 bloomParams; // source texel x, y, threshold
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 h = bloomParams.xy;
+            vec3 c = max(texture(texture0, fragTexCoord + vec2(-h.x, -h.y)).rgb - bloomParams.z, 0.0);
+            c += max(texture(texture0, fragTexCoord + vec2(h.x, -h.y)).rgb - bloomParams.z, 0.0);
+            c += max(texture(texture0, fragTexCoord + vec2(-h.x, h.y)).rgb - bloomParams.z, 0.0);
+            c += max(texture(texture0, fragTexCoord + vec2(h.x, h.y)).rgb - bloomParams.z, 0.0);
+            finalColor = vec4(c * 0.25, 1.0);
+        }
+        """;
+
+    // The glow: two rings of eight taps, 6 and 12 full-size texels out (1.5 and 3 texels here).
+    public const string BloomRingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 bloomParams; // texel x, y
+        out vec4 finalColor;
+        void main()
+        {
             vec3 glow = vec3(0.0);
             for (int i = 0; i < 8; i++)
             {
                 float a = 0.785398 * float(i);
-                vec2 o = vec2(cos(a), sin(a)) * bloomParams.xy * 6.0;
-                glow += max(texture(texture0, fragTexCoord + o).rgb - bloomParams.z, 0.0);
-                glow += max(texture(texture0, fragTexCoord + o * 2.0).rgb - bloomParams.z, 0.0);
+                vec2 o = vec2(cos(a), sin(a)) * bloomParams.xy * 1.5;
+                glow += texture(texture0, fragTexCoord + o).rgb;
+                glow += texture(texture0, fragTexCoord + o * 2.0).rgb;
             }
-            c += glow * (grade.w / 16.0);
-            finalColor = vec4(finish(c), 1.0);
+            finalColor = vec4(glow / 16.0, 1.0);
         }
         """;
 

@@ -262,9 +262,14 @@ internal sealed class RenderSystem(EngineRuntime runtime)
         return frustum.Intersects(bounds);
     }
 
-    /// <summary>Queue first; opaque by shader and material (fewer state changes), transparent back to front.</summary>
+    /// <summary>
+    /// Queue first; opaque front to back in distance bands, then by shader and material within a band (the
+    /// rasteriser skips hidden fragments, and neighbours still share state); transparent back to front.
+    /// </summary>
     private sealed class DrawComparer : IComparer<RenderDraw>
     {
+        private const float OpaqueBand = 6f;
+
         public int Compare(RenderDraw a, RenderDraw b)
         {
             var qa = a.Material.RenderQueue;
@@ -277,6 +282,11 @@ internal sealed class RenderSystem(EngineRuntime runtime)
             {
                 var d = b.DistanceSquared.CompareTo(a.DistanceSquared);
                 return d != 0 ? d : a.Order.CompareTo(b.Order);
+            }
+            var band = ((int)(MathF.Sqrt(a.DistanceSquared) / OpaqueBand)).CompareTo((int)(MathF.Sqrt(b.DistanceSquared) / OpaqueBand));
+            if (band != 0)
+            {
+                return band;
             }
             var s = string.CompareOrdinal(a.Material.Shader.Name, b.Material.Shader.Name);
             if (s != 0)

@@ -120,6 +120,26 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void OpaqueDrawsGoFrontToBackWithinTheirQueueAndShareStateOnlyAtLikeDistances()
+    {
+        using var host = new HeadlessHost();
+        CameraAt(Vector3.Zero);
+        var rock = new Material(Shader.Lit, "rock");
+        var grass = new Material(Shader.Lit, "grass");
+        var road = new Material(Shader.Unlit, "road") { RenderQueue = Shader.Lit.RenderQueue - 10 };
+        Cube("far rock", new Vector3(0, 0, 90), rock);
+        Cube("near grass", new Vector3(0, 0, 4), grass);
+        Cube("mid rock", new Vector3(0, 0, 40), rock);
+        Cube("far road", new Vector3(0, 0, 120), road);
+        Cube("near rock", new Vector3(1, 0, 4), rock);
+
+        var pass = Assert.Single(Collect(host.Runtime).Cameras);
+
+        // The earlier queue first even though it is farthest; at one distance the material order still holds.
+        Assert.Equal(["road", "rock", "grass", "rock", "rock"], Drawn(pass));
+    }
+
+    [Fact]
     public void PropertyBlocksOverrideTheSharedMaterialForOneRendererOnly()
     {
         using var host = new HeadlessHost();
