@@ -231,9 +231,9 @@ public class StateAppManager : SavableEntity
         {
             period.Seconds = elapsedTimeCooldown;
             yield return period;
+            // Kept in memory and stored with the next save (a race's end, a pause, the quit): a file write every
+            // few seconds would cost more than the seconds a killed run loses.
             stateAppData.AddTimeInApp(elapsedTimeCooldown);
-            // Stored as it grows, so a run that is killed outright loses a few seconds of it at most.
-            SaveData();
         }
     }
 
