@@ -406,16 +406,24 @@ public class PlayerScore : Behaviour
 
     // ---- end of the race ----
 
-    /// <summary>The race is lost.</summary>
+    /// <summary>The race is lost, unless its outcome was already decided.</summary>
     public void GameOver()
     {
+        if (RaceOutcome.OfCurrentRace is { } outcome && !outcome.Lose())
+        {
+            return;
+        }
         Over();
         GUI2GameController.instance?.Dead();
     }
 
-    /// <summary>The goal is reached.</summary>
+    /// <summary>The goal is reached, unless the race's outcome was already decided.</summary>
     public void CompleteMission()
     {
+        if (RaceOutcome.OfCurrentRace is { } outcome && !outcome.Win())
+        {
+            return;
+        }
         Over();
         GUI2GameController.instance?.MissionCompleted();
     }

@@ -15,7 +15,8 @@ namespace Veltrix.Game.RaceRules;
 /// <summary>
 /// The race scene's one controller: the screen state, the start sequence and every countdown, pause and
 /// settings, crashes and respawns, the lost race (continue offer or end screen), the won race with its
-/// slow-down, and the exits to restart, the menu or the next mission.
+/// slow-down, and the exits to restart, the menu or the next mission. It shows the race's outcome; the rule
+/// object's <see cref="RaceOutcome"/> decides it.
 /// </summary>
 public class GUI2GameController : Behaviour
 {
@@ -100,22 +101,18 @@ public class GUI2GameController : Behaviour
     public bool flagLeft;
     public bool flagRight;
 
-    /// <summary>
-    /// The end screen has opened or the goal was reached: later crashes, respawns and goal reports no longer
-    /// change the race screen, so a decided race cannot come back to play behind the end screen.
-    /// </summary>
-    public bool raceDecided;
-
-    // The end screen opens once; later game-over reports change nothing.
-    private bool endScreenOpened;
     private bool carPlaced;
 
     public static GUI2GameController? instance => cached.Get();
 
-    /// <summary>True once the race's outcome is settled.</summary>
-    public static bool IsRaceDecided => instance is { raceDecided: true };
-
     private static Race? CurrentRace => ManagerData.instance?.currentRace;
+
+    // A decided race's later crashes and respawns no longer change the race screen, so it cannot come back to
+    // play behind the end screen; a continue opens it again first.
+    private static bool Decided => RaceOutcome.IsCurrentRaceDecided;
+
+    // The end screen shows the result: later game-over, goal and pop-up reports change nothing.
+    private static bool Closed => RaceOutcome.OfCurrentRace is { IsClosed: true };
 
     protected override void Awake()
     {
@@ -292,7 +289,7 @@ public class GUI2GameController : Behaviour
     public void ResumeGameCounter()
     {
         // A pop-up closed over a decided race must not start the race again behind the end screen.
-        if (raceDecided || actualScreen == ScreenFlow.GameOver)
+        if (Decided || actualScreen == ScreenFlow.GameOver)
         {
             return;
         }
@@ -403,7 +400,7 @@ public class GUI2GameController : Behaviour
 
     private void OnPlayerDead()
     {
-        if (raceDecided)
+        if (Decided)
         {
             return;
         }
@@ -418,7 +415,7 @@ public class GUI2GameController : Behaviour
 
     private void OnPlayerRespawn()
     {
-        if (raceDecided)
+        if (Decided)
         {
             return;
         }
@@ -430,7 +427,7 @@ public class GUI2GameController : Behaviour
     /// <summary>The race is lost: the lose sound, time stops, and the rule object answers with <see cref="GameOver"/>.</summary>
     public void Dead()
     {
-        if (raceDecided)
+        if (Closed)
         {
             return;
         }
@@ -442,7 +439,7 @@ public class GUI2GameController : Behaviour
     /// <summary>Opens the continue offer the first time a race is lost, else the end screen.</summary>
     public void GameOver()
     {
-        if (endScreenOpened)
+        if (Closed)
         {
             return;
         }
@@ -450,8 +447,7 @@ public class GUI2GameController : Behaviour
         var race = CurrentRace;
         if (race is null || race.successfullMission || race.isVideoContinueTriggered || continueGame is null)
         {
-            raceDecided = true;
-            endScreenOpened = true;
+            RaceOutcome.OfCurrentRace?.Close();
             endGame?.Init();
             race?.CheckRecord();
         }
@@ -468,11 +464,10 @@ public class GUI2GameController : Behaviour
     /// <summary>The goal is reached: the race slows to a stop while the end screen opens.</summary>
     public void MissionCompleted()
     {
-        if (raceDecided)
+        if (Closed)
         {
             return;
         }
-        raceDecided = true;
         if (PlayerScore.instance is { } score)
         {
             score.playerState = PlayerScore.PlayerState.SuccessFullMission;

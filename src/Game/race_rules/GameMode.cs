@@ -6,18 +6,15 @@ namespace Veltrix.Game.RaceRules;
 
 /// <summary>
 /// A free-play rule object. It decides which of the race state's operations run; everything that changes
-/// during a race lives in <see cref="PlayerScore"/>, except whether this race has already been decided.
+/// during a race lives in <see cref="PlayerScore"/>, except whether this race has already been decided,
+/// which its <see cref="Outcome"/> keeps.
 /// </summary>
-public class GameMode : IGame
+public class GameMode : IGame, IDecidesRace
 {
     public Race.gameMode type;
     public bool unlocked;
     public string id;
     public List<ScenarioModuleInfo> map;
-
-    // Set once the race is won or lost, so a late overtake, crash or checkpoint cannot decide it again
-    // (a crash after the win would otherwise respawn the car behind the end screen).
-    private bool decided;
 
     public GameMode(bool unlocked, Race.gameMode type)
     {
@@ -27,36 +24,26 @@ public class GameMode : IGame
         id = type.ToString();
     }
 
+    /// <summary>
+    /// Won or lost, so a late overtake, crash or checkpoint cannot decide the race again (a crash after the
+    /// win would otherwise respawn the car behind the end screen).
+    /// </summary>
+    public RaceOutcome Outcome { get; } = new();
+
     protected static GameProgressQuery Progress =>
         ManagerData.instance?.gameProgressQuery ?? throw new InvalidOperationException("The data hub has no free-play tables");
 
     protected static BaseSCQuery Rates =>
         ManagerData.instance?.baseSCQuery ?? throw new InvalidOperationException("The data hub has no currency rates");
 
-    /// <summary>True for the modes whose race is lost when the countdown runs out.</summary>
-    protected virtual bool CountsDown => false;
+    // The race state reports the win or the loss; the first report decides the outcome.
+    protected static void Win(PlayerScore score) => score.CompleteMission();
 
-    /// <summary>Whether this race has been won or lost and not continued since.</summary>
-    public bool IsDecided(PlayerScore score) =>
-        decided
-        || score.playerState == PlayerScore.PlayerState.SuccessFullMission
-        || (CountsDown && score.gameCountdown <= 0f);
-
-    protected void Win(PlayerScore score)
-    {
-        decided = true;
-        score.CompleteMission();
-    }
-
-    protected void Lose(PlayerScore score)
-    {
-        decided = true;
-        score.GameOver();
-    }
+    protected static void Lose(PlayerScore score) => score.GameOver();
 
     public virtual void SetupGame()
     {
-        decided = false;
+        Outcome.Reset();
         if (GetDirection() == Race.Direction.twoways)
         {
             PlayerScore.instance?.SetupOppositeDirection();
@@ -70,7 +57,7 @@ public class GameMode : IGame
 
     public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow)
     {
-        if (PlayerScore.instance is { } score && !IsDecided(score))
+        if (PlayerScore.instance is { } score && !Outcome.IsDecided)
         {
             OnOvertake(score, oppositeDirection, right);
         }
@@ -86,7 +73,7 @@ public class GameMode : IGame
 
     public void Collision()
     {
-        if (PlayerScore.instance is { } score && !IsDecided(score))
+        if (PlayerScore.instance is { } score && !Outcome.IsDecided)
         {
             OnCollision(score);
         }
@@ -98,7 +85,6 @@ public class GameMode : IGame
     /// <summary>The race is lost: the continue offer or the end screen.</summary>
     public void GameOver()
     {
-        decided = true;
         GUI2GameController.instance?.GameOver();
     }
 
@@ -120,7 +106,7 @@ public class GameMode : IGame
     /// <summary>The continue offer was taken: the race goes on.</summary>
     public virtual void Continue()
     {
-        decided = false;
+        Outcome.Reopen();
         PlayerScore.instance?.RespawnPlayer(false);
     }
 

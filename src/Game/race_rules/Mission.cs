@@ -11,7 +11,7 @@ namespace Veltrix.Game.RaceRules;
 /// A campaign mission: the rule object of its race (goal, countdown, continue bonus, a third of the
 /// earned currency plus the mission's reward) and the answers the menus need about it.
 /// </summary>
-public class Mission : IGame
+public class Mission : IGame, IDecidesRace
 {
     public enum MissionType
     {
@@ -79,9 +79,11 @@ public class Mission : IGame
         this.zone = zone;
     }
 
-    // Set once the race is won or lost, so a late overtake, crash or checkpoint cannot decide it again
-    // (an overtake during the winning slow-down would otherwise complete the mission a second time).
-    private bool decided;
+    /// <summary>
+    /// Won or lost, so a late overtake, crash or checkpoint cannot decide the race again (an overtake during
+    /// the winning slow-down would otherwise complete the mission a second time).
+    /// </summary>
+    public RaceOutcome Outcome { get; } = new();
 
     protected static GameProgressQuery Progress =>
         ManagerData.instance?.gameProgressQuery ?? throw new InvalidOperationException("The data hub has no free-play tables");
@@ -89,27 +91,14 @@ public class Mission : IGame
     protected static BaseSCQuery Rates =>
         ManagerData.instance?.baseSCQuery ?? throw new InvalidOperationException("The data hub has no currency rates");
 
-    /// <summary>Whether this race has been won or lost and not continued since. Every mission runs a countdown.</summary>
-    public bool IsDecided(PlayerScore score) =>
-        decided
-        || score.playerState == PlayerScore.PlayerState.SuccessFullMission
-        || score.gameCountdown <= 0f
-        || GoalReached(score);
-
-    /// <summary>A goal the race state tests by itself (the distance), already met.</summary>
-    protected virtual bool GoalReached(PlayerScore score) => false;
-
-    protected void Win(PlayerScore score)
-    {
-        decided = true;
-        score.CompleteMission();
-    }
+    // The race state reports the win, as it does for the goals it tests by itself; the first report decides.
+    protected static void Win(PlayerScore score) => score.CompleteMission();
 
     public virtual string GetMissionInfo() => "";
 
     public virtual void SetupGame()
     {
-        decided = false;
+        Outcome.Reset();
         if (direction == Race.Direction.twoways)
         {
             PlayerScore.instance?.SetupOppositeDirection();
@@ -123,7 +112,7 @@ public class Mission : IGame
 
     public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow)
     {
-        if (PlayerScore.instance is { } score && !IsDecided(score))
+        if (PlayerScore.instance is { } score && !Outcome.IsDecided)
         {
             OnOvertake(score, overtakeTimes, comboTimes, oppositeDirection, right);
         }
@@ -147,7 +136,7 @@ public class Mission : IGame
     /// <summary>The crash pause of an undecided race is over: respawn.</summary>
     public void Collision()
     {
-        if (PlayerScore.instance is { } score && !IsDecided(score))
+        if (PlayerScore.instance is { } score && !Outcome.IsDecided)
         {
             score.RespawnPlayer(true);
         }
@@ -156,7 +145,6 @@ public class Mission : IGame
     /// <summary>The race is lost: the continue offer or the end screen.</summary>
     public virtual void GameOver()
     {
-        decided = true;
         GUI2GameController.instance?.GameOver();
     }
 
@@ -183,7 +171,7 @@ public class Mission : IGame
     /// <summary>The continue offer was taken: the countdown restarts at the continue bonus at once and the car respawns.</summary>
     public virtual void Continue()
     {
-        decided = false;
+        Outcome.Reopen();
         if (PlayerScore.instance is { } score)
         {
             score.StartGameCountdown(timeBonusContinue, 0f);

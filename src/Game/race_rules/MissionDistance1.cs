@@ -29,9 +29,6 @@ public class MissionDistance1 : Mission
         }
     }
 
-    // The race state completes this goal by itself, so a late crash must still see it as met.
-    protected override bool GoalReached(PlayerScore score) => score.metersTraveled > distance;
-
     /// <summary>The whole metres left, never below 0.</summary>
     public override string GetGoalValue()
     {

@@ -41,7 +41,7 @@ public class MissionDistance2 : Mission
     /// <summary>The last checkpoint completes the mission at once; the others each set up the next one.</summary>
     public override void PassCheckpoint(int checkpoint)
     {
-        if (PlayerScore.instance is not { } score || IsDecided(score))
+        if (PlayerScore.instance is not { } score || Outcome.IsDecided)
         {
             return;
         }

@@ -14,8 +14,6 @@ public class OvertakeMode : GameMode
         id = id + "_" + direction;
     }
 
-    protected override bool CountsDown => true;
-
     public override Race.Direction? GetDirection() => direction;
 
     public override void SetupGame()

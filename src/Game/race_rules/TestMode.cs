@@ -8,7 +8,7 @@ namespace Veltrix.Game.RaceRules;
 /// The developers' race: a fixed list of traffic sections on the road modules of one environment, time added
 /// on overtakes, a respawn after every crash and a third of the usual coins.
 /// </summary>
-public sealed class TestMode : IGame
+public sealed class TestMode : IGame, IDecidesRace
 {
     public enum Environment
     {
@@ -42,6 +42,8 @@ public sealed class TestMode : IGame
         map = BuildMap(environment);
     }
 
+    public RaceOutcome Outcome { get; } = new();
+
     /// <summary>
     /// Every module kind whose name holds the environment's, in enumerator order. Kinds without a scene of their
     /// own (a city's FOREST_CITY_01) are left out: the road could not load them.
@@ -67,6 +69,7 @@ public sealed class TestMode : IGame
     /// <summary>Counts the oncoming lane on a two-way race and starts the race sequence, as every rule object does.</summary>
     public void SetupGame()
     {
+        Outcome.Reset();
         if (direction == Race.Direction.twoways)
         {
             Score.SetupOppositeDirection();
@@ -129,6 +132,7 @@ public sealed class TestMode : IGame
 
     public void Continue()
     {
+        Outcome.Reopen();
         Score.StartGameCountdown(timeBonusContinue, 0f);
         Score.RespawnPlayer(false);
     }

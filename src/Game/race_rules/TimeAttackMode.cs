@@ -17,8 +17,6 @@ public class TimeAttackMode : GameMode
         id = id + "_" + direction;
     }
 
-    protected override bool CountsDown => true;
-
     public override Race.Direction? GetDirection() => direction;
 
     public override void SetupGame()
@@ -37,7 +35,7 @@ public class TimeAttackMode : GameMode
     /// </summary>
     public override void PassCheckpoint(int checkpoint)
     {
-        if (PlayerScore.instance is not { } score || IsDecided(score))
+        if (PlayerScore.instance is not { } score || Outcome.IsDecided)
         {
             return;
         }

@@ -15,7 +15,7 @@ using Veltrix.Game.UI;
 namespace Veltrix.Game.Tests.RaceSimulation;
 
 /// <summary>A rule object that records what the race reports and answers from small tables.</summary>
-internal sealed class FakeGame : IGame
+internal sealed class FakeGame : IGame, IDecidesRace
 {
     public readonly List<string> Calls = [];
     public readonly List<(int Overtakes, int Combo, bool Opposite, bool Right, float Points)> Overtakes = [];
@@ -38,6 +38,8 @@ internal sealed class FakeGame : IGame
     public Race.Direction Direction = Race.Direction.oneway;
     public int Difficulty;
     public List<ScenarioModuleInfo> Map = [];
+
+    public RaceOutcome Outcome { get; } = new();
 
     public int Count(string call) => Calls.Count(c => c == call);
 
@@ -99,6 +101,7 @@ internal sealed class FakeGame : IGame
     public void Continue()
     {
         Calls.Add(nameof(Continue));
+        Outcome.Reopen();
         OnContinue?.Invoke();
     }
 

@@ -88,7 +88,7 @@ public sealed class CampaignDriverTests
             var framesWithCars = 0;
             var frames = (int)(maxSeconds / host.FrameSeconds);
             var elapsed = 0f;
-            for (var i = 0; i < frames && !rule.IsDecided(score); i++)
+            for (var i = 0; i < frames && !rule.Outcome.IsDecided; i++)
             {
                 var alive = score.playerState == PlayerScore.PlayerState.Alive;
                 if (alive)

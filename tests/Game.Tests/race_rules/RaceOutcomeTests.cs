@@ -1,5 +1,7 @@
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
+using static Veltrix.Game.Tests.Rules.GUI2GameControllerRaceTests;
+using Result = Veltrix.Game.RaceRules.RaceOutcome.Result;
 
 namespace Veltrix.Game.Tests.Rules;
 
@@ -138,5 +140,65 @@ public sealed class RaceOutcomeTests
         race.ContinueRace();
         race.Harness.Host.RunFrames(1);
         Assert.Equal(PlayerScore.PlayerState.Alive, race.Score.playerState);
+    }
+
+    // W win, L loss, R the continue, C the end screen opens, N a new race under the same rule object.
+    [Theory]
+    [InlineData("WL", Result.Won, false, 1)]
+    [InlineData("LW", Result.Lost, false, 1)]
+    [InlineData("WR", Result.Won, false, 1)]
+    [InlineData("LRW", Result.Won, false, 2)]
+    [InlineData("LCRL", Result.Lost, false, 2)]
+    [InlineData("C", Result.Lost, true, 1)]
+    [InlineData("WCN", Result.Undecided, false, 1)]
+    public void TheFirstWinOrLossStandsUntilAContinueOrANewRace(string steps, Result expected, bool closed, int decisions)
+    {
+        var outcome = new RaceOutcome();
+        var raised = 0;
+        outcome.Decided += _ => raised++;
+        foreach (var step in steps)
+        {
+            _ = step switch
+            {
+                'W' => outcome.Win(),
+                'L' => outcome.Lose(),
+                'R' => outcome.Reopen(),
+                'C' => outcome.Close(),
+                _ => Reset(outcome),
+            };
+        }
+        Assert.Equal((expected, closed, decisions), (outcome.Current, outcome.IsClosed, raised));
+    }
+
+    private static bool Reset(RaceOutcome outcome)
+    {
+        outcome.Reset();
+        return true;
+    }
+
+    // Mission-like race: a 20 s countdown and a goal at 700 m. At 50 m/s the goal comes first, at 10 m/s the countdown.
+    [Theory]
+    [InlineData(50f, Result.Won)]
+    [InlineData(10f, Result.Lost)]
+    public void ARaceDecidedOnceIsNotDecidedAgainByALaterTimeOutOrGoal(float speed, Result first)
+    {
+        using var race = MissionLikeRace();
+        var decisions = new List<Result>();
+        race.Game.Outcome.Decided += decisions.Add;
+        CountIn(race);
+        race.Speed = speed;
+        race.Host.RunUntil(() => RaceOutcome.IsCurrentRaceDecided, 30 * 60, "the first decision");
+
+        // The other path reports late: a loss after the win, the goal while the continue offer waits.
+        race.Score.GameOver();
+        race.Score.CompleteMission();
+        race.Host.RunFrames(2);
+
+        Assert.Equal([first], decisions);
+        Assert.Equal(first, RaceOutcome.OfCurrentRace!.Current);
+        var won = first == Result.Won;
+        Assert.Equal(won, race.Hub.currentRace!.successfullMission);
+        Assert.Equal(won, race.Hud.endGame.gameEnded);
+        Assert.Equal(!won, race.Hud.continueGame.canvas!.Enabled);
     }
 }

@@ -49,12 +49,7 @@ internal sealed class RuleRace : IDisposable
         set => Harness.Speed = value;
     }
 
-    public bool IsDecided => Rule switch
-    {
-        GameMode mode => mode.IsDecided(Score),
-        Mission mission => mission.IsDecided(Score),
-        _ => false,
-    };
+    public bool IsDecided => Rule is IDecidesRace { Outcome.IsDecided: true };
 
     /// <summary>Read outside crash pauses: the car is only left Dead by a lost race.</summary>
     public Outcome Outcome =>

@@ -26,7 +26,7 @@ public class CrashScreen : Behaviour
 
     private void Show()
     {
-        if (canvas is not null && !GUI2GameController.IsRaceDecided)
+        if (canvas is not null && !RaceOutcome.IsCurrentRaceDecided)
         {
             canvas.Enabled = true;
         }

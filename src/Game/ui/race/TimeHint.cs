@@ -149,7 +149,7 @@ public class TimeHint : Behaviour
 
     public void ResetTimeStatus()
     {
-        if (GUI2GameController.IsRaceDecided)
+        if (RaceOutcome.IsCurrentRaceDecided)
         {
             return;
         }

@@ -50,7 +50,7 @@ public class UIInGameController : Behaviour
     private void OnRespawn()
     {
         // A respawn after the race was decided leaves the end screen alone.
-        if (!GUI2GameController.IsRaceDecided)
+        if (!RaceOutcome.IsCurrentRaceDecided)
         {
             EnableCanvas();
         }
