@@ -1,5 +1,4 @@
 using System.Globalization;
-using Veltrix.Engine;
 using Veltrix.Engine.Raylib;
 using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.RaceSimulation;
@@ -13,8 +12,10 @@ internal static class CarViewer
     private const int SettleFrames = 20;
     private static readonly int[] IntroShots = [90, 240, 390, 520];
 
-    public static int Run(EngineRuntime runtime, RaylibWindow window, string carId, DesktopOptions options)
+    public static int Run(WindowHost host, string carId, DesktopOptions options)
     {
+        var runtime = host.Runtime;
+        var window = host.Window!;
         GameScenes.RegisterAll();
         var ambience = options.Ambience switch
         {
@@ -31,14 +32,10 @@ internal static class CarViewer
         Engine.Rendering.Shader.SetGlobalFloat(CurveSettings.DISTANCE_NAME, CurveSettings.DEFAULT_DISTANCE);
         var turned = false;
         var frames = 0;
-        var last = 0.0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!runtime.QuitRequested && !QuitSignals.Received)
+        var failed = false;
+        // Fixed steps when picturing, so every run draws the same frame.
+        host.Run(_ =>
         {
-            var now = clock.Elapsed.TotalSeconds;
-            // Fixed steps when picturing, so every run draws the same frame.
-            runtime.Tick(options.ScreenshotDirectory is null ? (float)(now - last) : 1f / 60f);
-            last = now;
             frames++;
             if (options.Intro && options.ScreenshotDirectory is { } introDir)
             {
@@ -48,11 +45,7 @@ internal static class CarViewer
                     Directory.CreateDirectory(introDir);
                     window.SaveScreenshot(Path.Combine(introDir, "intro-" + carId + "-" + shot.ToString(CultureInfo.InvariantCulture) + ".png"));
                 }
-                if (frames >= IntroShots[^1])
-                {
-                    break;
-                }
-                continue;
+                return frames < IntroShots[^1];
             }
             if (options.ScreenshotDirectory is { } dir && frames == SettleFrames)
             {
@@ -60,23 +53,25 @@ internal static class CarViewer
                 var name = "car-" + carId + (options.Cockpit ? "-cockpit" : "-exterior") + (options.Ambience == "day" ? "" : "-" + options.Ambience) + ".png";
                 if (!window.SaveScreenshot(Path.Combine(dir, name)))
                 {
-                    return 1;
+                    failed = true;
+                    return false;
                 }
                 if (options.Cockpit || turned)
                 {
-                    break;
+                    return false;
                 }
                 // A second picture from behind and to the side shows the body's silhouette.
                 CarShowcase.TurnExteriorView(visuals, 40f);
                 turned = true;
                 carId += "-side";
                 frames = SettleFrames - 3;
-                continue;
+                return true;
             }
-            if (options.Frames is { } limit && frames >= limit)
-            {
-                break;
-            }
+            return options.Frames is not { } limit || frames < limit;
+        }, stop: () => QuitSignals.Received, fixedStep: options.ScreenshotDirectory is null ? null : 1f / 60f);
+        if (failed)
+        {
+            return 1;
         }
         runtime.Quit();
         return runtime.ErrorCount == 0 ? 0 : 1;

@@ -1,5 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.Scenes;
 
 namespace Veltrix.Desktop;
 
@@ -62,6 +65,27 @@ internal sealed record DesktopOptions
     /// <summary>The default folder of saved data: the user's data folder.</summary>
     public static string DefaultDataDirectory =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Veltrix");
+
+    /// <summary>What the game takes of these options, in one piece.</summary>
+    public LaunchSettings ToLaunchSettings() => new()
+    {
+        TimeServers = TimeServers,
+        TrustDeviceClock = DeviceClock,
+        Race = TestRace
+            ? new LaunchRace
+            {
+                VehicleId = Car ?? "0",
+                Environment = Enum.Parse<TestMode.Environment>(RaceEnvironment ?? nameof(TestMode.Environment.CITY)),
+                Direction = Enum.Parse<Veltrix.Game.Core.Race.Direction>(Direction ?? nameof(Veltrix.Game.Core.Race.Direction.twoways)),
+                SectionIds = Sections.Count > 0 ? Sections : TestRaceSetup.DefaultSections,
+                RuleId = this.Race,
+            }
+            : this.Race is { } rule ? new LaunchRace { VehicleId = Car ?? "0", RuleId = rule } : null,
+        Tier = Tier,
+        AlwaysAskConsent = AskConsent,
+        // A player at the window answers the desktop store's purchases; smoke runs keep their instant answer.
+        AskStorePurchases = !Autoplay && !Headless,
+    };
 
     /// <summary>Parses the arguments; on failure returns null with a one-line message, or null with no message after printing help.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)

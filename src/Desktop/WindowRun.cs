@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Veltrix.Engine;
-using Veltrix.Engine.Input;
 using Veltrix.Engine.Raylib;
 
 namespace Veltrix.Desktop;
@@ -10,35 +8,28 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions options)
     {
-        var dataDirectory = options.DataDirectory ?? DesktopOptions.DefaultDataDirectory;
-        Directory.CreateDirectory(dataDirectory);
-        using var window = new RaylibWindow(new RaylibWindowOptions
+        Autoplay? autoplay = null;
+        using var host = new WindowHost(new WindowHostOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
-            // Smoke runs go as fast as the machine allows; players get a steady, tear-free picture.
-            VSync = !options.Autoplay && !options.ReportFps,
-            Statistics = options.ReportFps,
-        });
-        using var audio = new RaylibAudioOutput();
-        var autoplay = options.Autoplay ? new Autoplay(window, window.SaveScreenshot, options.ScreenshotDirectory) : null;
-        var platform = new RaylibPlatformServices(dataDirectory);
-        using var runtime = new EngineRuntime(new EngineOptions
-        {
-            DataDirectory = dataDirectory,
-            Graphics = window,
-            Input = (IInputSource?)autoplay ?? window,
-            Audio = audio,
-            Platform = platform,
+            DataDirectory = options.DataDirectory ?? DesktopOptions.DefaultDataDirectory,
+            Window = new RaylibWindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                Fullscreen = options.Fullscreen,
+                // Smoke runs go as fast as the machine allows; players get a steady, tear-free picture.
+                VSync = !options.Autoplay && !options.ReportFps,
+                Statistics = options.ReportFps,
+            },
+            Input = options.Autoplay ? w => autoplay = new Autoplay(w, w.SaveScreenshot, options.ScreenshotDirectory) : null,
             Seed = options.Seed,
         });
+        var window = host.Window!;
+        var runtime = host.Runtime;
         Fonts.Install();
-        // A player at the window answers the desktop store's purchases; smoke runs keep their instant answer.
-        Veltrix.Game.Shop.TestStoreDialog.askPlayer = !options.Autoplay;
         if (options.ViewCar is { } car)
         {
-            return CarViewer.Run(runtime, window, car, options);
+            return CarViewer.Run(host, car, options);
         }
         // How long a player waits from launch to a title that takes input (printed with --fps).
         double? menuReady = null;
@@ -47,28 +38,12 @@ internal static class WindowRun
         Veltrix.Game.Menu.MainMenuController.OnMainMenuLoaded += onMenu;
         StartScenes.Load();
 
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
-        var frames = 0;
         var fpsFrames = 0;
         var fpsStart = 0.0;
         var stats = options.ReportFps ? new FrameStatistics(options.Frames ?? 100_000) : null;
-        while (!runtime.QuitRequested && !QuitSignals.Received)
+        host.Run(frameSeconds =>
         {
-            if (window.IsMinimized)
-            {
-                runtime.SetPaused(true);
-                window.PumpEvents();
-                Thread.Sleep(50);
-                last = clock.Elapsed.TotalSeconds;
-                continue;
-            }
-            runtime.SetPaused(false);
-            var now = clock.Elapsed.TotalSeconds;
-            runtime.Tick((float)(now - last));
-            var frameSeconds = now - last;
-            last = now;
-            frames++;
+            var now = host.Seconds;
             if (now >= 1.0)
             {
                 if (fpsFrames == 0)
@@ -82,11 +57,10 @@ internal static class WindowRun
                 fpsFrames++;
             }
             autoplay?.AfterFrame(runtime);
-            if (options.Frames is { } limit && frames >= limit)
-            {
-                break;
-            }
-        }
+            return options.Frames is not { } limit || host.Frames < limit;
+        }, stop: () => QuitSignals.Received);
+        var frames = host.Frames;
+        var last = host.Seconds;
         if (options.ReportFps && frames > 0)
         {
             // Rendered frames over the whole run, the first second left out (loading and the first synthesis).

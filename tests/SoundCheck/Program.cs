@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Veltrix.Engine;
 using Veltrix.Engine.Audio;
@@ -12,15 +11,18 @@ var hz = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) :
 var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3.0;
 using var sink = Log.AddSink(e => Console.Error.WriteLine(e.ToString()));
 
-using var output = args.Length > 2 ? new RaylibAudioOutput(int.Parse(args[2], CultureInfo.InvariantCulture)) : new RaylibAudioOutput();
+using var host = new WindowHost(new WindowHostOptions
+{
+    DataDirectory = Path.Combine(Path.GetTempPath(), "veltrix-soundcheck"),
+    AudioBufferFrames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : null,
+});
+var output = host.Audio;
 if (!output.HasDevice)
 {
     Console.Error.WriteLine("sound check: no sound device");
     return 3;
 }
-var data = Path.Combine(Path.GetTempPath(), "veltrix-soundcheck");
-Directory.CreateDirectory(data);
-using var runtime = new EngineRuntime(new EngineOptions { DataDirectory = data, Audio = output });
+var runtime = host.Runtime;
 
 // One second of a whole number of cycles, looped: no seam anywhere in the tone.
 var rate = output.SampleRate;
@@ -40,15 +42,8 @@ source.Loop = true;
 source.OutputAudioMixerGroup = group;
 source.Play();
 
-var clock = Stopwatch.StartNew();
-var last = 0.0;
-while (clock.Elapsed.TotalSeconds < seconds)
-{
-    var now = clock.Elapsed.TotalSeconds;
-    runtime.Tick((float)(now - last));
-    last = now;
-    Thread.Sleep(5);
-}
+var start = host.Seconds;
+host.Run(stop: () => host.Seconds - start >= seconds, idleMilliseconds: 5);
 source.Stop();
 var mixed = AudioSettings.DspTime;
 runtime.Quit();

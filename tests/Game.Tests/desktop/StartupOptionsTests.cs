@@ -80,4 +80,29 @@ public sealed class StartupOptionsTests
         Assert.Equal("veltrix: --race mission:N takes a campaign mission number from 1 to 70 (got 'mission:71') (see --help)",
             errors.TrimEnd());
     }
+
+    [Theory]
+    [InlineData("--test-race --car 3 --environment MOUNTAIN --direction oneway --sections s10_1", "3", "MOUNTAIN", "oneway", "s10_1", null)]
+    [InlineData("--race mission:5 --car 2", "2", "CITY", "twoways", "s02_1", "mission:5")]
+    public void TheOptionsReachTheGameAsOneRecord(string args, string car, string environment, string direction, string firstSection, string? rule)
+    {
+        var launch = DesktopOptions.Parse(args.Split(' '), out _, out _)!.ToLaunchSettings();
+
+        var race = Assert.IsType<Veltrix.Game.Scenes.LaunchRace>(launch.Race);
+        Assert.Equal((car, environment, direction, firstSection, rule),
+            (race.VehicleId, race.Environment.ToString(), race.Direction.ToString(), race.SectionIds[0], race.RuleId));
+    }
+
+    [Fact]
+    public void AWindowWithAPlayerAsksTheStoreAndAPlainLaunchStartsNoRace()
+    {
+        var player = DesktopOptions.Parse(["--time-server", "127.0.0.1:9", "--device-clock"], out _, out _)!.ToLaunchSettings();
+        var smoke = DesktopOptions.Parse(["--autoplay"], out _, out _)!.ToLaunchSettings();
+
+        Assert.Null(player.Race);
+        Assert.True(player.AskStorePurchases);
+        Assert.True(player.TrustDeviceClock);
+        Assert.Equal(["127.0.0.1:9"], player.TimeServers);
+        Assert.False(smoke.AskStorePurchases);
+    }
 }
