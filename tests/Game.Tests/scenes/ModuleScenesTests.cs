@@ -40,6 +40,7 @@ public class ModuleScenesTests
         Assert.True(module.anchorPoint!.IsChildOf(module.Transform));
         Assert.Equal(new Vector3(0, 0, RoadLayout.ModuleLength), module.anchorPoint.Position);
         Assert.Equal(Quaternion.Identity, module.anchorPoint.Rotation);
+        Assert.NotNull(module.GetComponent<LightmapsTool>());
 
         var renderers = module.GameObject.GetComponentsInChildren<MeshRenderer>(true);
         Assert.InRange(renderers.Count(r => r.GameObject.ActiveInHierarchy), 2, DrawBudget);
