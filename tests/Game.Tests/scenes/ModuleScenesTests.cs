@@ -5,6 +5,9 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Content.Road;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.Tests.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
 
@@ -132,6 +135,24 @@ public class ModuleScenesTests
         road.SetTwoWays(true);
         Assert.True(road.IsTwoWays);
         Assert.False(road.oneWay.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(Race.Direction.twoways, false)]
+    [InlineData(Race.Direction.oneway, true)]
+    public void TheDirectionSignShowsTheFaceOfTheRacesDirectionEachTimeTheModuleComesOn(Race.Direction? direction, bool oneWay)
+    {
+        using var host = new HeadlessHost();
+        var data = SaveFixture.Start(host);
+        data.Hub.currentRace!.game = direction is { } d ? new FreeMode(true, Race.gameMode.FreeMode, d) : null;
+        var module = ModuleScenes.Build("CITY_01");
+        var sign = module.GameObject.GetComponentInChildren<ChangeMaterialTwoWays>()!;
+        Assert.True(sign.GetComponent<MeshRenderer>()!.Bounds.Min.X > RoadLayout.LimitInnerX, "the sign stands off the road");
+        module.GameObject.SetActive(false);
+        module.GameObject.SetActive(true);
+        Assert.Same(oneWay ? RoadSigns.OneWay : RoadSigns.TwoWays, sign.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.NotSame(RoadSigns.OneWay, RoadSigns.TwoWays);
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public static class ModuleScenes
         var kit = new ModuleKit(StableSeed(kind));
         RoadSurface.Build(root.Transform, kit, Asphalt(m.Environment));
         Scenery(m, kit);
+        RoadSigns.Build(root.Transform, kit);
         kit.Finish(root.Transform);
         return controller;
     }
