@@ -101,6 +101,7 @@ public static class OlderRaceScreensBuilder
             ("DEV: OLDER PAUSE", overlay.OpenPause),
             ("DEV: OLDER CONTINUE", overlay.OpenPreGameOver),
             ("DEV: OLDER GAME OVER", overlay.OpenGameOver),
+            ("DEV: HIGH SPEED TIP", () => EngineObject.FindObjectOfType<GUIWdTutorial>()?.OpenHighSpeed()),
         };
         for (var i = 0; i < entries.Length; i++)
         {
