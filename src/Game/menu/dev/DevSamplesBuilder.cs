@@ -88,7 +88,7 @@ public static class DevSamplesBuilder
         };
         for (var i = 0; i < actions.Length; i++)
         {
-            var position = new Vector2((i % 3 - 1) * 340, 250 - i / 3 * 120);
+            var position = new Vector2((i % 3 - 1) * 340, 180 - i / 3 * 120);
             built.buttons[actions[i].Name] = Button(panel, actions[i].Name, Centre, position, new Vector2(310, 90), actions[i].Text, actions[i].Run);
         }
         built.buttons["Close"] = Button(panel, "Close", Centre, new Vector2(480, 320), new Vector2(90, 70), "X", () => layer.SetActive(false));
