@@ -5,6 +5,7 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Content.Road;
+using Veltrix.Game.Content.Traffic;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.Core;
@@ -153,6 +154,27 @@ public class ModuleScenesTests
         module.GameObject.SetActive(true);
         Assert.Same(oneWay ? RoadSigns.OneWay : RoadSigns.TwoWays, sign.GetComponent<MeshRenderer>()!.SharedMaterial);
         Assert.NotSame(RoadSigns.OneWay, RoadSigns.TwoWays);
+    }
+
+    [Theory]
+    [InlineData(PlayerCarLayers.Player, true)]
+    [InlineData(TrafficLayers.Traffic, false)]
+    public void OnlyThePlayersCarCrossingTheLineSetsTheBirdsFlyingAndThenTheyAreGone(int layer, bool flies)
+    {
+        using var host = new HeadlessHost();
+        var module = ModuleScenes.Build("MEADOW_01");
+        var birds = module.GameObject.GetComponentInChildren<TriggerScenario>()!.elementToTrigger!;
+        var start = birds.Transform.Position;
+        var car = new GameObject("car") { Layer = layer };
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
+        car.Transform.Position = new Vector3(1.75f, 0.7f, RoadBirds.BirdsZ - RoadBirds.WarningDistance - 10f);
+        host.RunFrames(2);
+        car.Transform.Position = new Vector3(1.75f, 0.7f, RoadBirds.BirdsZ - RoadBirds.WarningDistance);
+        host.RunSeconds(1f);
+        Assert.Equal(flies, birds.Transform.Position.Y > start.Y + 2f);
+        host.RunSeconds(3.5f);
+        Assert.Equal(!flies, birds.GameObject.ActiveSelf);
     }
 
     /// <summary>

@@ -67,6 +67,10 @@ public static class ModuleScenes
         RoadSurface.Build(root.Transform, kit, Asphalt(m.Environment));
         Scenery(m, kit);
         RoadSigns.Build(root.Transform, kit);
+        if (m.Environment is ModuleEnvironment.City or ModuleEnvironment.PoorCity or ModuleEnvironment.Forest or ModuleEnvironment.Meadow or ModuleEnvironment.Beach)
+        {
+            RoadBirds.Build(root.Transform, 1f);
+        }
         kit.Finish(root.Transform);
         return controller;
     }
