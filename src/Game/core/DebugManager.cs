@@ -88,6 +88,7 @@ public class DebugManager : Behaviour
         {
             UI.OlderSettingsBuilder.BuildEntry();
             Menu.OlderPanelsBuilder.BuildEntry();
+            Menu.DevSamplesBuilder.BuildEntry();
         }
         if (scene.Name != RACE_SCENE || !debugGameplay || !DevelopmentBuild.IsOn)
         {

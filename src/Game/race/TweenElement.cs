@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
@@ -12,24 +11,38 @@ public class TweenElement : Behaviour
     public float speed;
     public float time;
 
+    // One timer per running movement, stepped here rather than in routines: a start on the road must not allocate.
+    private readonly List<float> running = new(4);
+
     /// <summary>Starts a movement; a second start runs beside the first.</summary>
     public void StartTween()
     {
         if (GameObject.ActiveInHierarchy)
         {
-            StartCoroutine(Move());
+            running.Add(0f);
+            Step(running.Count - 1);
         }
     }
 
-    private IEnumerator Move()
+    protected override void Update()
     {
-        var t = 0f;
-        while (t < time)
+        for (var i = 0; i < running.Count; i++)
         {
-            t += Time.DeltaTime;
-            Transform.Position += direction * speed * Time.DeltaTime;
-            yield return null;
+            if (running[i] >= time)
+            {
+                running.Clear();
+                GameObject.SetActive(false);
+                return;
+            }
+            Step(i);
         }
-        GameObject.SetActive(false);
     }
+
+    private void Step(int i)
+    {
+        running[i] += Time.DeltaTime;
+        Transform.Position += direction * speed * Time.DeltaTime;
+    }
+
+    protected override void OnDisable() => running.Clear();
 }

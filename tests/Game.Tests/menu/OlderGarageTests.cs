@@ -4,6 +4,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Tests.Core;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.Menu;
 
@@ -155,6 +156,30 @@ public sealed class OlderGarageTests
         try
         {
             Assert.NotNull(OlderPanelsBuilder.BuildEntry());
+        }
+        finally
+        {
+            DevelopmentBuild.IsOn = false;
+        }
+    }
+    [Fact]
+    public void OpenedFromTheDeveloperListTheGarageDimsTheMenuBehindItGradually()
+    {
+        using var host = new HeadlessHost();
+        SaveFixture.Start(host);
+        DevelopmentBuild.IsOn = true;
+        try
+        {
+            var root = OlderPanelsBuilder.BuildEntry()!;
+            host.RunFrames(1);
+            var garage = root.GetComponentInChildren<GUIPnGarage>(true)!;
+            var dim = garage.GetComponent<ZORSpriteFade>()!.spFade!;
+            Assert.Same(garage.Transform.Find("Dim")!.GameObject, dim.GameObject);
+            root.Transform.Find("OpenOlderGarage")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+            host.RunFrames(2);
+            Assert.InRange(dim.Alpha, 0.01f, 0.5f);
+            host.RunSeconds(0.4f);
+            Assert.Equal(0.8f, dim.Alpha, 2);
         }
         finally
         {

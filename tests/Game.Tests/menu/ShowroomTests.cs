@@ -2,6 +2,7 @@ using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
+using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Menu;
 using Veltrix.Game.UI;
@@ -178,5 +179,34 @@ public sealed class ShowroomTests
         Assert.True(room.freeView.UIEnabled);
         Assert.Equal(Screen.Garage, menu.actualScreen);
         Assert.All(room.freeView.baseCanvasGroup, g => Assert.Equal(1f, g.Alpha));
+    }
+    [Fact]
+    public void TheStandsFlatRingTurnsAboutTheUpAxisWhileTheGameIsStopped()
+    {
+        using var host = new HeadlessHost();
+        Core.SaveFixture.Start(host);
+        var menu = new GameObject("Menu").AddComponent<MainMenuController>();
+        var canvas = new GameObject("MenuCanvas");
+        canvas.AddComponent<RectTransform>();
+        menu.mainCanvas = canvas.AddComponent<Canvas>();
+        var garage = GarageBuilder.BuildAll(canvas, menu);
+        var freeView = new GameObject("FreeView", canvas.Transform);
+        freeView.AddComponent<RectTransform>();
+        ShowroomBuilder.Build(canvas, menu, garage, freeView, null);
+        var ring = EngineObject.FindObjectOfType<ZORRotate>()!.Transform;
+        host.RunFrames(1);
+        var right = ring.Right;
+        Time.TimeScale = 0f;
+        try
+        {
+            host.RunSeconds(1f);
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+        Assert.True(Vector3.Dot(ring.Forward, Vector3.UnitY) > 0.999f, "the ring no longer lies flat");
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(right, ring.Right), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 17f, 23f);
     }
 }

@@ -5,6 +5,10 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Content.Road;
+using Veltrix.Game.Content.Traffic;
+using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
+using Veltrix.Game.Tests.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
 
@@ -40,6 +44,7 @@ public class ModuleScenesTests
         Assert.True(module.anchorPoint!.IsChildOf(module.Transform));
         Assert.Equal(new Vector3(0, 0, RoadLayout.ModuleLength), module.anchorPoint.Position);
         Assert.Equal(Quaternion.Identity, module.anchorPoint.Rotation);
+        Assert.NotNull(module.GetComponent<LightmapsTool>());
 
         var renderers = module.GameObject.GetComponentsInChildren<MeshRenderer>(true);
         Assert.InRange(renderers.Count(r => r.GameObject.ActiveInHierarchy), 2, DrawBudget);
@@ -131,6 +136,45 @@ public class ModuleScenesTests
         road.SetTwoWays(true);
         Assert.True(road.IsTwoWays);
         Assert.False(road.oneWay.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(Race.Direction.twoways, false)]
+    [InlineData(Race.Direction.oneway, true)]
+    public void TheDirectionSignShowsTheFaceOfTheRacesDirectionEachTimeTheModuleComesOn(Race.Direction? direction, bool oneWay)
+    {
+        using var host = new HeadlessHost();
+        var data = SaveFixture.Start(host);
+        data.Hub.currentRace!.game = direction is { } d ? new FreeMode(true, Race.gameMode.FreeMode, d) : null;
+        var module = ModuleScenes.Build("CITY_01");
+        var sign = module.GameObject.GetComponentInChildren<ChangeMaterialTwoWays>()!;
+        Assert.True(sign.GetComponent<MeshRenderer>()!.Bounds.Min.X > RoadLayout.LimitInnerX, "the sign stands off the road");
+        module.GameObject.SetActive(false);
+        module.GameObject.SetActive(true);
+        Assert.Same(oneWay ? RoadSigns.OneWay : RoadSigns.TwoWays, sign.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.NotSame(RoadSigns.OneWay, RoadSigns.TwoWays);
+    }
+
+    [Theory]
+    [InlineData(PlayerCarLayers.Player, true)]
+    [InlineData(TrafficLayers.Traffic, false)]
+    public void OnlyThePlayersCarCrossingTheLineSetsTheBirdsFlyingAndThenTheyAreGone(int layer, bool flies)
+    {
+        using var host = new HeadlessHost();
+        var module = ModuleScenes.Build("MEADOW_01");
+        var birds = module.GameObject.GetComponentInChildren<TriggerScenario>()!.elementToTrigger!;
+        var start = birds.Transform.Position;
+        var car = new GameObject("car") { Layer = layer };
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
+        car.Transform.Position = new Vector3(1.75f, 0.7f, RoadBirds.BirdsZ - RoadBirds.WarningDistance - 10f);
+        host.RunFrames(2);
+        car.Transform.Position = new Vector3(1.75f, 0.7f, RoadBirds.BirdsZ - RoadBirds.WarningDistance);
+        host.RunSeconds(1f);
+        Assert.Equal(flies, birds.Transform.Position.Y > start.Y + 2f);
+        host.RunSeconds(3.5f);
+        Assert.Equal(!flies, birds.GameObject.ActiveSelf);
     }
 
     /// <summary>

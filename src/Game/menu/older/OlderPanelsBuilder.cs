@@ -31,7 +31,11 @@ public static class OlderPanelsBuilder
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
         var garage = BuildGarage(root);
-        Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () => garage.GameObject.SetActive(true));
+        Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () =>
+        {
+            garage.GameObject.SetActive(true);
+            garage.GetComponent<ZORSpriteFade>()?.FadeIn();
+        });
         var exterior = OlderCustomizationBuilder.BuildExterior(root);
         Button(root, "OpenOlderPaints", Vector2.Zero, new Vector2(420, 400), new Vector2(240, 60), "DEV: OLDER PAINTS", () => exterior.GameObject.SetActive(true));
         var interior = OlderCustomizationBuilder.BuildInterior(root);
@@ -52,7 +56,10 @@ public static class OlderPanelsBuilder
     {
         var layer = UiKit.Stretch("OlderGarage", parent);
         layer.SetActive(false);
-        UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
+        var dim = UiKit.Stretch("Dim", layer);
+        dim.AddComponent<Image>().Color = UiTheme.Dim;
+        // The older garage darkens the menu behind it gradually as it opens.
+        layer.AddComponent<ZORSpriteFade>().spFade = dim.AddComponent<UiSprite>();
         var panel = Panel(layer, "Panel", Vector2.Zero, new Vector2(1500, 900));
         var p = layer.AddComponent<GUIPnGarage>();
 

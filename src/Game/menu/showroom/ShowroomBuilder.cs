@@ -120,6 +120,19 @@ public static class ShowroomBuilder
         var spin = ring.AddComponent<RotateGameObject>();
         spin.speed = 12f;
 
+        // A flat ring of dots inside the lamps: it lies flat (its z axis up) and turns on in real time.
+        var dots = new MeshBuilder();
+        for (var i = 0; i < 32; i++)
+        {
+            var a = i * MathF.PI * 2f / 32f;
+            dots.Box(new Vector3(MathF.Cos(a) * 3.05f, MathF.Sin(a) * 3.05f, 0f), new Vector3(0.07f, 0.07f, 0.01f));
+        }
+        var flat = new GameObject("StandDots", root);
+        flat.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        flat.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        ModelParts.Renderer(flat.Transform, "Dots", dots.Build("StandDots"), new Material("Unlit", "stand dots") { Color = UiTheme.Amber.WithAlpha(1f) });
+        flat.AddComponent<ZORRotate>();
+
         var glow = new Material("Unlit", "floating cubes") { Color = UiTheme.Amber };
         var cube = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f)).Build("FloatingCube");
         Vector3[] spots = [new(-7f, 6.5f, -6f), new(-2f, 7.5f, -9f), new(4f, 7f, -8f), new(-9f, 5.5f, 1f)];

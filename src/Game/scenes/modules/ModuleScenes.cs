@@ -60,10 +60,17 @@ public static class ModuleScenes
         var anchor = new GameObject("AnchorPoint", root.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, 0, RoadLayout.ModuleLength);
         controller.anchorPoint = anchor.Transform;
+        // Our modules bake their light into vertex colours, so the tool carries no entries and leaves the table as it is.
+        root.AddComponent<LightmapsTool>();
 
         var kit = new ModuleKit(StableSeed(kind));
         RoadSurface.Build(root.Transform, kit, Asphalt(m.Environment));
         Scenery(m, kit);
+        RoadSigns.Build(root.Transform, kit);
+        if (m.Environment is ModuleEnvironment.City or ModuleEnvironment.PoorCity or ModuleEnvironment.Forest or ModuleEnvironment.Meadow or ModuleEnvironment.Beach)
+        {
+            RoadBirds.Build(root.Transform, 1f);
+        }
         kit.Finish(root.Transform);
         return controller;
     }

@@ -61,6 +61,11 @@ public class GUIWdTutorial : Behaviour
     public void OpenHighSpeed()
     {
         animController?.Play(startHighSpeedAnim);
+        // Without its animation the tutorial shows and hides its panel itself.
+        if (animController is null)
+        {
+            wdHighSpeed?.GameObject.SetActive(true);
+        }
         HighSpeedTransition(1f, 0f);
         StartCoroutine(ShowCloseButton());
     }
@@ -95,6 +100,10 @@ public class GUIWdTutorial : Behaviour
     {
         btnCloseHighSpeed?.SetActive(false);
         animController?.Play(closeHighSpeedAnim);
+        if (animController is null)
+        {
+            wdHighSpeed?.GameObject.SetActive(false);
+        }
         HighSpeedTransition(0f, 1f);
         if (PlayerScore.instance is { } score)
         {

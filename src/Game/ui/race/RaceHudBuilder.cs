@@ -202,6 +202,7 @@ public static class RaceHudBuilder
         tilt.SetActive(false);
         hud.tutorial = layer.AddComponent<GUIWdTutorial>();
         hud.tutorial.wdAccelerometer = tilt.AddComponent<UiWidget>();
+        BuildHighSpeedTip(hud.tutorial, layer);
 
         hud.inGameUI.canvasToToggle = [hud.speedometer.GameObject.AddComponent<Canvas>(), progress.AddComponent<Canvas>()];
     }
@@ -548,6 +549,27 @@ public static class RaceHudBuilder
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = order;
         return go;
+    }
+
+    /// <summary>The high-speed tutorial: it stops the race, explains, and offers its close after a while.</summary>
+    private static void BuildHighSpeedTip(GUIWdTutorial tutorial, GameObject layer)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var tip = Panel("HighSpeedTip", layer, centre, new Vector2(0, 140), new Vector2(820, 230), centre);
+        tip.SetActive(false);
+        Localized("Title", tip, centre, new Vector2(0, 50), new Vector2(660, 70), 48, UiTheme.Amber, "str_high_speed");
+        Localized("Text", tip, centre, new Vector2(0, -40), new Vector2(740, 80), 34, UiTheme.TextMain, "str_high_speed_tip");
+        tutorial.wdHighSpeed = tip.AddComponent<UiWidget>();
+        var close = Panel("Close", tip, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(72, 72), new Vector2(1, 1));
+        close.GetComponent<Image>()!.Color = UiTheme.Amber;
+        Label("X", close, centre, Vector2.Zero, new Vector2(60, 60), 40, UiTheme.Panel, "X");
+        close.SetActive(false);
+        var popup = close.AddComponent<GUIWdTutorialPopup>();
+        popup.guiWdTutorial = tutorial;
+        var button = close.AddComponent<Button>();
+        button.TargetGraphic = close.GetComponent<Image>();
+        button.OnClick.AddListener(popup.CloseHighSpeedButton);
+        tutorial.btnCloseHighSpeed = close;
     }
 
     private static GameObject Panel(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot) =>

@@ -23,6 +23,9 @@ public class ScoreHighlightController : Behaviour
     public ObjectTemplate? checkpointGameobect;
     public GameplayFX_AudioEvent? SndFX;
 
+    /// <summary>The older HUD's labels, shown beside these while that HUD is open.</summary>
+    public GUIWdBot? olderLabels;
+
     protected override void OnEnable() => SndFX ??= GetComponent<GameplayFX_AudioEvent>();
 
     /// <summary>The third argument has no effect.</summary>
@@ -32,12 +35,20 @@ public class ScoreHighlightController : Behaviour
         var label = Spawn(scoreGameobject, rightSide ? rightPosition : leftPosition, "+" + scoreValue);
         SndFX?.ReproduceGameplayFXSoundEffect();
         Rise(label, SIDE_RISE);
+        if (IsAlive(olderLabels))
+        {
+            olderLabels!.ShowScore(rightSide, scoreValue, oppositeDirection);
+        }
     }
 
     public void ShowCheckpointScore(float score)
     {
         var label = Spawn(checkpointGameobect, midPosition, "+" + score.ToString(CultureInfo.InvariantCulture) + "s");
         Rise(label, CENTER_RISE);
+        if (IsAlive(olderLabels))
+        {
+            olderLabels!.ShowCheckpointScore(score);
+        }
     }
 
     private GameObject? Spawn(ObjectTemplate? template, Transform? anchor, string text)

@@ -121,4 +121,32 @@ public sealed class OlderRaceScreensTests
             DevelopmentBuild.IsOn = false;
         }
     }
+    [Fact]
+    public void TheOlderHudsFloatingScoresRiseBesideTheLiveOnesAndHide()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var hud = EngineObject.Instantiate(OlderRaceScreensBuilder.Game, canvas.Transform);
+        hud.SetActive(true);
+        var highlights = new GameObject("highlights").AddComponent<ScoreHighlightController>();
+        highlights.olderLabels = hud.GetComponentInChildren<GUIWdBot>(true);
+        host.RunFrames(1);
+        var bot = highlights.olderLabels!;
+        Assert.False(bot.lbRight!.GameObject.ActiveSelf);
+
+        highlights.ShowScore(true, "120");
+        highlights.ShowCheckpointScore(5f);
+        host.RunFrames(2);
+        Assert.True(bot.lbRight.GameObject.ActiveSelf);
+        Assert.False(bot.lbLeft!.GameObject.ActiveSelf);
+        Assert.Equal("+120", bot.lbRight.Value);
+        Assert.Equal("+5s", bot.lbCenter!.Value);
+        Assert.True(bot.lbRight.Transform.LocalPosition.Y > 0f);
+
+        host.RunSeconds(2.2f);
+        Assert.False(bot.lbRight.GameObject.ActiveSelf);
+        Assert.False(bot.lbCenter.GameObject.ActiveSelf);
+    }
 }

@@ -405,4 +405,24 @@ public sealed class RaceHudTests
         race.Host.RunSeconds(counter.backgroundHintTime);
         Assert.Equal(Color.Black, counter.background.Color);
     }
+    [Fact]
+    public void TheHighSpeedTipStopsTheRaceOffersItsCloseOnlyAfterTenRealSecondsAndTheCloseBringsTheRaceBack()
+    {
+        using var race = new RaceHarness().WithInterface().Start();
+        var tutorial = race.Hud.tutorial;
+        tutorial.OpenHighSpeed();
+        race.Host.RunSeconds(1f);
+        Assert.True(tutorial.wdHighSpeed!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        race.Host.RunSeconds(8.5f);
+        Assert.False(tutorial.btnCloseHighSpeed!.ActiveSelf);
+        race.Host.RunSeconds(0.7f);
+        Assert.True(tutorial.btnCloseHighSpeed.ActiveInHierarchy);
+
+        tutorial.btnCloseHighSpeed.GetComponent<Button>()!.OnClick.Invoke();
+        race.Host.RunSeconds(1f);
+        Assert.False(tutorial.wdHighSpeed.GameObject.ActiveSelf);
+        Assert.False(tutorial.btnCloseHighSpeed.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

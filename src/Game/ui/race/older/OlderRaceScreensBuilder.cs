@@ -31,6 +31,11 @@ public static class OlderRaceScreensBuilder
                 return;
             }
             game.GameObject.SetActive(true);
+            // The older HUD's own floating scores rise beside the live ones while it shows.
+            if (GUI2GameController.instance?.scoreHighlightController is { } highlights)
+            {
+                highlights.olderLabels = game.GameObject.GetComponentInChildren<GUIWdBot>(true);
+            }
             game.ShowPoints();
             game.ShowCounter();
         }
@@ -96,6 +101,7 @@ public static class OlderRaceScreensBuilder
             ("DEV: OLDER PAUSE", overlay.OpenPause),
             ("DEV: OLDER CONTINUE", overlay.OpenPreGameOver),
             ("DEV: OLDER GAME OVER", overlay.OpenGameOver),
+            ("DEV: HIGH SPEED TIP", () => EngineObject.FindObjectOfType<GUIWdTutorial>()?.OpenHighSpeed()),
         };
         for (var i = 0; i < entries.Length; i++)
         {
@@ -128,6 +134,11 @@ public static class OlderRaceScreensBuilder
         p.wdCounter.GameObject.SetActive(false);
         p.slCombo = ComboBar(panel);
         TextButton(panel, "Close", new Vector2(320, -130), new Vector2(90, 70), "X", () => go.SetActive(false));
+        var bot = UiKit.Widget("Bot", panel, Centre, new Vector2(0, 230), new Vector2(760, 80)).AddComponent<GUIWdBot>();
+        bot.lbLeft = Label(bot.GameObject, "Left", new Vector2(-260, 0), new Vector2(220, 70), 48, UiTheme.Amber, "");
+        bot.lbRight = Label(bot.GameObject, "Right", new Vector2(260, 0), new Vector2(220, 70), 48, UiTheme.Amber, "");
+        bot.lbCenter = Label(bot.GameObject, "Center", Vector2.Zero, new Vector2(220, 70), 48, UiTheme.Gain, "");
+        bot.SetOvertakePreValue("+");
         return go;
     });
 
