@@ -1,4 +1,3 @@
-using static Veltrix.Benchmarks.UiBoxes;
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -7,6 +6,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Engine.UI.Tweening;
+using static Veltrix.Benchmarks.UiBoxes;
 
 namespace Veltrix.Benchmarks;
 

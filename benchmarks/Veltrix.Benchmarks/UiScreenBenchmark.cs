@@ -1,13 +1,11 @@
-using static Veltrix.Benchmarks.UiBoxes;
-using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.UI;
+using static Veltrix.Benchmarks.UiBoxes;
 
 namespace Veltrix.Benchmarks;
 

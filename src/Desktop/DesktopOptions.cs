@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Globalization;
-using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Scenes;
 
@@ -118,7 +117,8 @@ internal sealed record DesktopOptions
         var car = new Option<string?>("--car") { Description = "Test race: the car id, 0 to 7 (default 0)", HelpName = "ID" };
         var environment = new Option<string?>("--environment")
         {
-            Description = "Test race: CITY, CANYON, BEACH, MEADOW, FOREST or MOUNTAIN (default CITY)", HelpName = "NAME",
+            Description = "Test race: CITY, CANYON, BEACH, MEADOW, FOREST or MOUNTAIN (default CITY)",
+            HelpName = "NAME",
         };
         var direction = new Option<string?>("--direction") { Description = "Test race: oneway or twoways (default twoways)", HelpName = "WAY" };
         var sections = new Option<string?>("--sections")

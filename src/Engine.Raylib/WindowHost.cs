@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Veltrix.Engine.Input;
-using Veltrix.Engine.Platform;
 
 namespace Veltrix.Engine.Raylib;
 

@@ -1,4 +1,3 @@
-using Veltrix.Engine.Input;
 using Veltrix.Engine.Platform;
 
 namespace Veltrix.Engine.Headless;

@@ -1,5 +1,3 @@
-using Veltrix.Engine.Objects;
-
 namespace Veltrix.Engine.UI;
 
 /// <summary>

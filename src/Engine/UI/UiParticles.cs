@@ -1,4 +1,3 @@
-using System.Numerics;
 using Veltrix.Engine.Rendering;
 
 namespace Veltrix.Engine.UI;

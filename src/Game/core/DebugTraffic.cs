@@ -1,4 +1,3 @@
-using Veltrix.Engine.Objects;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Core;

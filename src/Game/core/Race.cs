@@ -7,7 +7,10 @@ namespace Veltrix.Game.Core;
 /// <summary>The race being played or about to be played: its rule object, its flags and the score sums.</summary>
 public class Race
 {
+    // The mode's type name is the one every rule object and saved race speaks of.
+#pragma warning disable IDE1006
     public enum gameMode
+#pragma warning restore IDE1006
     {
         EndlessMode = 0,
         TimeAttack = 1,

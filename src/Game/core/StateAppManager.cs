@@ -1,6 +1,5 @@
 using System.Collections;
 using Veltrix.Engine;
-using Veltrix.Engine.Objects;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;

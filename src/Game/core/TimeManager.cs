@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Veltrix.Engine;
-using Veltrix.Engine.Objects;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;

@@ -4,7 +4,6 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
-using Veltrix.Game.Core;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Menu;

@@ -2,11 +2,11 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
-using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 

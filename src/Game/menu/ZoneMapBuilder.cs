@@ -3,12 +3,12 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
-using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 

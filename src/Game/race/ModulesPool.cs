@@ -1,4 +1,3 @@
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;

@@ -3,8 +3,8 @@ using Veltrix.Engine;
 using Veltrix.Engine.Audio;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
-using Veltrix.Engine.Timing;
 using Veltrix.Engine.Rendering;
+using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
 
 namespace Veltrix.Game.RaceSimulation;

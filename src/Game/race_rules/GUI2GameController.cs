@@ -1,7 +1,6 @@
 using System.Collections;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;

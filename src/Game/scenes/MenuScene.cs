@@ -5,7 +5,6 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
-using Veltrix.Game.Content;
 using Veltrix.Game.Menu;
 using Veltrix.Game.UI;
 

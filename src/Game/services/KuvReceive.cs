@@ -309,18 +309,18 @@ public class KuvReceive : Behaviour
                     loginListener?.LoginFail();
                     break;
                 case FromAndroid.PayResult:
-                {
-                    var node = JsonNode.Parse(msg)!;
-                    var code = int.Parse(TextOf(node["payResult"]), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-                    payListener?.PayResult(code, TextOf(node["productId"]), TextOf(node["orderId"]));
-                    break;
-                }
+                    {
+                        var node = JsonNode.Parse(msg)!;
+                        var code = int.Parse(TextOf(node["payResult"]), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                        payListener?.PayResult(code, TextOf(node["productId"]), TextOf(node["orderId"]));
+                        break;
+                    }
                 case FromAndroid.onRedeemResult:
-                {
-                    var node = JsonNode.Parse(msg)!;
-                    giftListener?.onRedeemResult(node["propNumber"]!.GetValue<int>(), TextOf(node["propType"]), TextOf(node["msg"]));
-                    break;
-                }
+                    {
+                        var node = JsonNode.Parse(msg)!;
+                        giftListener?.onRedeemResult(node["propNumber"]!.GetValue<int>(), TextOf(node["propType"]), TextOf(node["msg"]));
+                        break;
+                    }
                 case FromAndroid.onResult:
                     adListener?.RewardVideo(msg);
                     break;

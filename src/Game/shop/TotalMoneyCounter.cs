@@ -1,6 +1,5 @@
 using System.Collections;
 using Veltrix.Engine;
-using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
 using static Veltrix.Engine.Tests.Physics.PhysicsFixture;
-using World = Veltrix.Engine.Physics.Physics;
 
 namespace Veltrix.Engine.Tests.Physics;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
-using Veltrix.Engine.Timing;
 
 namespace Veltrix.Engine.Tests.Scenes;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 
 namespace Veltrix.Engine.Tests.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veltrix.Engine.Headless;
-using Veltrix.Engine.Input;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veltrix.Engine.Headless;
-using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 
 namespace Veltrix.Engine.Tests.UI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 
 namespace Veltrix.Engine.Tests.UI;

@@ -17,7 +17,11 @@ public sealed class ManagerAudioTests
 
     private static readonly VolumeConfiguration Config = new()
     {
-        Music_Volume = 0.25f, UI_FX_Volume = 0.5f, Ambient_FX_Volume = 0.75f, Gameplay_FX_Volume = 1f, Player_Car_FX_Volume = 0.5f,
+        Music_Volume = 0.25f,
+        UI_FX_Volume = 0.5f,
+        Ambient_FX_Volume = 0.75f,
+        Gameplay_FX_Volume = 1f,
+        Player_Car_FX_Volume = 0.5f,
     };
 
     private static ManagerAudio Manager(HeadlessHost host, IPlayerAudioSettings? settings = null)

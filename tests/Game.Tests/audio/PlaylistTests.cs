@@ -1,6 +1,5 @@
-using Veltrix.Engine.Timing;
-using Veltrix.Engine.Audio;
 using Veltrix.Engine.Headless;
+using Veltrix.Engine.Timing;
 using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Tests.Audio;

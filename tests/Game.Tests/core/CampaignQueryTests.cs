@@ -10,9 +10,19 @@ public sealed class CampaignQueryTests
 {
     private static CampaignModeIF Row(string mission, string type, int zone = 1) => new()
     {
-        mission = mission, g_mode = type, direction = "twoways", climat = "rain", day_time = "night", zone = zone,
-        pot_rec = 150, timer = 40, over_cars = 12, distance = 2500, timer_continue = 20f,
-        localization = [0, 600, 1300, 2100], seconds_sum = [35, 20, 18, 15],
+        mission = mission,
+        g_mode = type,
+        direction = "twoways",
+        climat = "rain",
+        day_time = "night",
+        zone = zone,
+        pot_rec = 150,
+        timer = 40,
+        over_cars = 12,
+        distance = 2500,
+        timer_continue = 20f,
+        localization = [0, 600, 1300, 2100],
+        seconds_sum = [35, 20, 18, 15],
     };
 
     private static MissionMapIF Map(string mission) => new() { mission = mission, map = ["BEACH_01", "BRIDGE_01"], environment = "BEACH" };

@@ -124,7 +124,11 @@ public sealed class ManagerDataTests
 
         hub.UpdateRemoteValues(new FirebaseRemoteConfigManager.FirebaseData
         {
-            interstitial_timer = 90, first_ad_timer = 30, video_reward_sc = 400, max_amount_video_reward = 3, video_reward_cooldown = 120,
+            interstitial_timer = 90,
+            first_ad_timer = 30,
+            video_reward_sc = 400,
+            max_amount_video_reward = 3,
+            video_reward_cooldown = 120,
         });
 
         Assert.Equal((30f, 90f, 400f, 3, 120f), (hub.adsQuery.GetTimeForFirstAd(), hub.adsQuery.GetTimeForNextAd(),

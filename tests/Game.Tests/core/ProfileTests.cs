@@ -1,7 +1,6 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceRules;
 
 namespace Veltrix.Game.Tests.Core;
 

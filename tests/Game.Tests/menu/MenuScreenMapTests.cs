@@ -1,6 +1,5 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Input;
-using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;

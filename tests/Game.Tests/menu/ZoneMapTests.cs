@@ -1,4 +1,3 @@
-using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.UI;

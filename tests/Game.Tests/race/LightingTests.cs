@@ -83,8 +83,12 @@ public sealed class LightingTests : IDisposable
         var tier = tierGo.AddComponent<GraphicQualitySetting>();
         tier.currentGraphicSettings = new QualitySettingsTier
         {
-            game_bloom = effects, game_vignette = effects, game_color_grading = effects,
-            game_chromatic_aberration = effects, game_motion_blur = effects, game_directional_light = effects,
+            game_bloom = effects,
+            game_vignette = effects,
+            game_color_grading = effects,
+            game_chromatic_aberration = effects,
+            game_motion_blur = effects,
+            game_directional_light = effects,
         };
         GraphicQualitySetting.instance = tier;
         var scene = RaceAmbienceBuilder.Build();

@@ -4,8 +4,6 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Audio;
-using Veltrix.Game.Content.Audio;
-using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Audio;
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;

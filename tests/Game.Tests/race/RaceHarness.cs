@@ -1,12 +1,11 @@
-using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceRules;
 using Veltrix.Game.Platform;
+using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
 using Veltrix.Game.Tests.Core;
@@ -152,8 +151,12 @@ internal sealed class RaceHarness : IDisposable
         Managers.Hub.currentRace!.game = Game;
         Hub.basePointQuery.basePoints = new BasePointIF
         {
-            meter = 1f, overtake = 100f, points_per_sec_at_framespeed = 10f, points_per_sec_opposite_direction = 20.5f,
-            checkpoint = 500f, speed_to_activate = 50f,
+            meter = 1f,
+            overtake = 100f,
+            points_per_sec_at_framespeed = 10f,
+            points_per_sec_opposite_direction = 20.5f,
+            checkpoint = 500f,
+            speed_to_activate = 50f,
         };
         Hub.velocitiesQuery.highSpeedMultiplierIF = [];
         Hub.combosCooldownQuery.combosCoolDown =

@@ -4,7 +4,6 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Game.Content.Road;
-using Veltrix.Game.Content.Traffic;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 using static Veltrix.Game.Tests.RaceSimulation.TrafficTestKit;

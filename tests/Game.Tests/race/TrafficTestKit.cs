@@ -43,7 +43,12 @@ internal static class TrafficTestKit
         car.direction = l.frontLane ? -1 : 1;
         car.SetupCarBehavior(new TrafficCar
         {
-            id = "test", model = model, minSpeed = kmh, maxSpeed = kmh, laneEvalFreq = 1000, laneChangeProb = laneChangeProb,
+            id = "test",
+            model = model,
+            minSpeed = kmh,
+            maxSpeed = kmh,
+            laneEvalFreq = 1000,
+            laneChangeProb = laneChangeProb,
         });
         go.SetActive(true);
         go.Transform.Position = new Vector3(l.Transform.Position.X, 0f, z);

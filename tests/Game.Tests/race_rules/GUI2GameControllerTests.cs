@@ -7,12 +7,11 @@ using Veltrix.Game.Core;
 using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.RaceSimulation;
-using Veltrix.Game.Tests.Support;
 using Veltrix.Game.Tests.UI;
 using Veltrix.Game.UI;
+using static Veltrix.Game.Tests.Rules.GUI2GameControllerRaceTests;
 using Screen = Veltrix.Game.RaceRules.GUI2GameController.ScreenFlow;
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
-using static Veltrix.Game.Tests.Rules.GUI2GameControllerRaceTests;
 
 namespace Veltrix.Game.Tests.Rules;
 

@@ -1,5 +1,4 @@
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.Rules;

@@ -8,9 +8,9 @@ using Veltrix.Game.Content.Road;
 using Veltrix.Game.Content.Traffic;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
-using Veltrix.Game.Tests.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
+using Veltrix.Game.Tests.Core;
 
 namespace Veltrix.Game.Tests.Scenes;
 

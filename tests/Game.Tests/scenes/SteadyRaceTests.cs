@@ -1,5 +1,4 @@
 using Veltrix.Engine.Headless;
-using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;

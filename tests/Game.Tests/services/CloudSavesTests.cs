@@ -1,6 +1,5 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Headless;
-using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;

@@ -1,7 +1,7 @@
+using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Engine;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Platform;

@@ -5,8 +5,8 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
-using Veltrix.Game.UI;
 using Veltrix.Game.Tests.Core;
+using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.UI;
 

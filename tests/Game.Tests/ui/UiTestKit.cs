@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;

@@ -36,8 +36,11 @@ internal struct Biquad
         var a0 = 1 + alpha;
         return new Biquad
         {
-            b0 = (float)(n0 / a0), b1 = (float)(n1 / a0), b2 = (float)(n2 / a0),
-            a1 = (float)(-2 * cos / a0), a2 = (float)((1 - alpha) / a0),
+            b0 = (float)(n0 / a0),
+            b1 = (float)(n1 / a0),
+            b2 = (float)(n2 / a0),
+            a1 = (float)(-2 * cos / a0),
+            a2 = (float)((1 - alpha) / a0),
         };
     }
 

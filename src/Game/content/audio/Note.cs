@@ -32,14 +32,28 @@ internal record struct Note
 
     public static Note Pluck(Wave wave, double hz, float amp, double length, double decay) => new()
     {
-        Wave = wave, Hz = hz, Amp = amp, Attack = 0.003, Decay = decay, Sustain = 0f,
-        Release = Math.Min(decay, 0.05), Length = length, Width = 0.5f,
+        Wave = wave,
+        Hz = hz,
+        Amp = amp,
+        Attack = 0.003,
+        Decay = decay,
+        Sustain = 0f,
+        Release = Math.Min(decay, 0.05),
+        Length = length,
+        Width = 0.5f,
     };
 
     public static Note Held(Wave wave, double hz, float amp, double length, double attack, double release) => new()
     {
-        Wave = wave, Hz = hz, Amp = amp, Attack = attack, Decay = 1.0, Sustain = 1f,
-        Release = release, Length = length, Width = 0.5f,
+        Wave = wave,
+        Hz = hz,
+        Amp = amp,
+        Attack = attack,
+        Decay = 1.0,
+        Sustain = 1f,
+        Release = release,
+        Length = length,
+        Width = 0.5f,
     };
 
     /// <summary>Seconds the note sounds, its release tail included.</summary>

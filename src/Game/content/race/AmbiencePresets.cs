@@ -1,4 +1,3 @@
-using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;

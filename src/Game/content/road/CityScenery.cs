@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veltrix.Engine;
-using Veltrix.Engine.Rendering;
 
 namespace Veltrix.Game.Content.Road;
 

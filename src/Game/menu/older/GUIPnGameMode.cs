@@ -1,5 +1,4 @@
 using System.Collections;
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;

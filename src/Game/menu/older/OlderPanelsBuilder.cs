@@ -2,11 +2,11 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
-using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.Menu;
 
@@ -109,6 +109,14 @@ public static class OlderPanelsBuilder
         p.btBundle = bundle.GameObject;
         p.lbBundleTimer = UiKit.FittedLabel("Timer", p.btBundle, Centre, new Vector2(0, -55), new Vector2(200, 36), 24, UiTheme.TextDim, "");
         p.bundleBottom = p.lbBundleTimer.GameObject;
+        // The wallet beside the close button: a purchase shows at once, a gain rolls up.
+        var wallet = UiKit.Widget("Wallet", panel, Centre, new Vector2(390, 395), new Vector2(300, 60));
+        wallet.SetActive(false);
+        var currency = wallet.AddComponent<GUIWdCurrency>();
+        currency.spIcon = UiKit.Widget("Icon", wallet, Centre, new Vector2(-120, 0), new Vector2(48, 48)).AddComponent<Image>();
+        currency.lbAmount = UiKit.FittedLabel("Amount", wallet, Centre, new Vector2(30, 0), new Vector2(230, 56), 40, UiTheme.TextMain, "");
+        currency.lbAmount.Alignment = TextAnchor.MiddleRight;
+        wallet.SetActive(true);
         UI_AudioEvent.Mark(Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false)).GameObject,
             UI_SOUND_TYPE.ui_cancel);
         return p;

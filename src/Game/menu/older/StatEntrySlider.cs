@@ -1,4 +1,3 @@
-using Veltrix.Game.Core;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Menu;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Input;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Platform;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Timing;
 

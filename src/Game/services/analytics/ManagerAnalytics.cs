@@ -5,8 +5,8 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Services;
 

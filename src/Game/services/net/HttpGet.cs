@@ -1,5 +1,3 @@
-using System.Net.Http;
-
 namespace Veltrix.Game.Services;
 
 /// <summary>One HTTP GET polled from the frame loop: done, body and error text, and a cancel.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
-using Veltrix.Engine.Timing;
 using Veltrix.Engine.Objects;
+using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
 
 namespace Veltrix.Game.Services;

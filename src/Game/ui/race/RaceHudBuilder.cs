@@ -3,9 +3,9 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
+using Veltrix.Game.Content;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
-using Veltrix.Game.Content;
 using Veltrix.Game.Shop;
 
 namespace Veltrix.Game.UI;

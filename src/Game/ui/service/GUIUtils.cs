@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
@@ -7,11 +6,10 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.Shop;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.Shop;
 
 namespace Veltrix.Game.UI;
 

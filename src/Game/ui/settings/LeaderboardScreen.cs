@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
 using Veltrix.Game.Services;
-using Veltrix.Game.Audio;
 
 namespace Veltrix.Game.UI;
 

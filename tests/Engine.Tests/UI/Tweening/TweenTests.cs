@@ -1,8 +1,6 @@
 using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
-using Veltrix.Engine.Rendering;
-using Veltrix.Engine.UI;
 using Veltrix.Engine.UI.Tweening;
 
 namespace Veltrix.Engine.Tests.UI.Tweening;

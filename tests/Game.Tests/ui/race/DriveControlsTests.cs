@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veltrix.Engine;
 using Veltrix.Engine.Input;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Platform;
@@ -9,7 +8,6 @@ using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.RaceSimulation;
-using Veltrix.Game.UI;
 using static Veltrix.Game.RaceSimulation.HUDPlayerButton.HUDPlayerButtonType;
 
 namespace Veltrix.Game.Tests.UI;

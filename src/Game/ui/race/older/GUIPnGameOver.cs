@@ -1,11 +1,10 @@
 using System.Globalization;
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.UI;

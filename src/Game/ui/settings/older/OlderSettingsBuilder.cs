@@ -1,9 +1,8 @@
 using System.Numerics;
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Core;
 using Veltrix.Game.Audio;
+using Veltrix.Game.Core;
 
 namespace Veltrix.Game.UI;
 
