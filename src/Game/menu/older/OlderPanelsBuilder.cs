@@ -33,15 +33,29 @@ public static class OlderPanelsBuilder
         var garage = BuildGarage(root);
         Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () =>
         {
+            // Each panel opens over the overlay's buttons, which are made after it.
+            garage.Transform.SetAsLastSibling();
             garage.GameObject.SetActive(true);
             garage.GetComponent<ZORSpriteFade>()?.FadeIn();
         });
         var exterior = OlderCustomizationBuilder.BuildExterior(root);
-        Button(root, "OpenOlderPaints", Vector2.Zero, new Vector2(420, 400), new Vector2(240, 60), "DEV: OLDER PAINTS", () => exterior.GameObject.SetActive(true));
+        Button(root, "OpenOlderPaints", Vector2.Zero, new Vector2(420, 400), new Vector2(240, 60), "DEV: OLDER PAINTS", () =>
+        {
+            exterior.Transform.SetAsLastSibling();
+            exterior.GameObject.SetActive(true);
+        });
         var interior = OlderCustomizationBuilder.BuildInterior(root);
-        Button(root, "OpenOlderInterior", Vector2.Zero, new Vector2(420, 330), new Vector2(240, 60), "DEV: OLDER INTERIOR", () => interior.GameObject.SetActive(true));
+        Button(root, "OpenOlderInterior", Vector2.Zero, new Vector2(420, 330), new Vector2(240, 60), "DEV: OLDER INTERIOR", () =>
+        {
+            interior.Transform.SetAsLastSibling();
+            interior.GameObject.SetActive(true);
+        });
         var statRows = OlderCustomizationBuilder.BuildStatRows(root);
-        Button(root, "OpenOlderStatRows", Vector2.Zero, new Vector2(420, 260), new Vector2(240, 60), "DEV: OLDER STAT ROWS", () => OlderCustomizationBuilder.OpenStatRows(statRows));
+        Button(root, "OpenOlderStatRows", Vector2.Zero, new Vector2(420, 260), new Vector2(240, 60), "DEV: OLDER STAT ROWS", () =>
+        {
+            statRows.Transform.SetAsLastSibling();
+            OlderCustomizationBuilder.OpenStatRows(statRows);
+        });
         var modes = OlderGameModeBuilder.Build(root);
         Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () =>
         {
@@ -114,8 +128,8 @@ public static class OlderPanelsBuilder
         wallet.SetActive(false);
         var currency = wallet.AddComponent<GUIWdCurrency>();
         currency.spIcon = UiKit.Widget("Icon", wallet, Centre, new Vector2(-120, 0), new Vector2(48, 48)).AddComponent<Image>();
-        currency.lbAmount = UiKit.FittedLabel("Amount", wallet, Centre, new Vector2(30, 0), new Vector2(230, 56), 40, UiTheme.TextMain, "");
-        currency.lbAmount.Alignment = TextAnchor.MiddleRight;
+        currency.lbAmount = UiKit.FittedLabel("Amount", wallet, Centre, new Vector2(20, 0), new Vector2(220, 56), 40, UiTheme.TextMain, "");
+        currency.lbAmount.Alignment = TextAnchor.MiddleLeft;
         wallet.SetActive(true);
         UI_AudioEvent.Mark(Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false)).GameObject,
             UI_SOUND_TYPE.ui_cancel);
