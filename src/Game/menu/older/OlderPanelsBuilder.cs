@@ -56,6 +56,12 @@ public static class OlderPanelsBuilder
             statRows.Transform.SetAsLastSibling();
             OlderCustomizationBuilder.OpenStatRows(statRows);
         });
+        var daily = OlderDailyBuilder.Build(root);
+        Button(root, "OpenOlderDaily", Vector2.Zero, new Vector2(420, 470), new Vector2(240, 60), "DEV: OLDER DAILY", () =>
+        {
+            daily.Transform.SetAsLastSibling();
+            daily.GameObject.SetActive(true);
+        });
         var modes = OlderGameModeBuilder.Build(root);
         Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () =>
         {
