@@ -26,36 +26,8 @@ for t in Xvfb xdotool import convert python3; do
 done
 [ -f "$dll" ] || { echo "race mute check: $dll is missing (build Release first)"; exit 1; }
 
-rm -rf "$out"; mkdir -p "$out"
-work=$(mktemp -d)
-export XDG_RUNTIME_DIR="$work/run"
-mkdir -m 700 "$XDG_RUNTIME_DIR"
-recorder="" xvfb="" game=""
-cleanup() {
-  [ -n "$game" ] && kill -- "-$game" 2>/dev/null
-  [ -n "$recorder" ] && kill "$recorder" 2>/dev/null
-  [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null
-  pulseaudio --kill 2>/dev/null
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-if ! pulseaudio -D --exit-idle-time=-1 -n --load="module-null-sink sink_name=null" --load=module-native-protocol-unix 2>"$work/daemon.log"; then
-  echo "race mute check skipped: the PulseAudio daemon did not start:"; cat "$work/daemon.log"
-  exit 0
-fi
-for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
-pactl info >/dev/null 2>&1 || { echo "race mute check skipped: the PulseAudio daemon does not answer"; exit 0; }
-
-# A profile in English, arrows and manual throttle (Up drives), music muted, effects on.
-data="$work/data"
-bash /work/shared/tools/prefs.sh "$data" 0 1 0 1 false 2>/dev/null || {
-  mkdir -p "$data"
-  printf '%s\n' '{"KEY_PLAYER_SETTINGS":{"t":"s","v":"{\"accelerometerCalibration\":0,\"control\":1,\"units\":0,\"language\":0,\"throttle\":0,\"camera\":1,\"musicMuted\":false,\"effectsMuted\":false}"},' \
-    ' "KEY_PLAYER_DATA":{"t":"s","v":"{\"isFirstGame\":false}"}}' >"$data/prefs.json"
-}
-sed -i 's/\\"musicMuted\\":false/\\"musicMuted\\":true/' "$data/prefs.json"
-grep -q '\\"musicMuted\\":true' "$data/prefs.json" || { echo "race mute check: could not write the profile"; exit 1; }
+name="race mute check"
+. "$here/session.sh"
 
 exec 3>"$work/display"
 Xvfb -displayfd 3 -screen 0 1280x720x24 >/dev/null 2>&1 &

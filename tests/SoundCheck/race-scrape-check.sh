@@ -15,26 +15,8 @@ for t in pulseaudio parec Xvfb xdotool import python3; do
   command -v "$t" >/dev/null 2>&1 || { echo "race scrape check: $t is missing"; exit 1; }
 done
 [ -f "$dll" ] || { echo "race scrape check: $dll is missing (build Release first)"; exit 1; }
-rm -rf "$out"; mkdir -p "$out"
-work=$(mktemp -d)
-export XDG_RUNTIME_DIR="$work/run"
-mkdir -m 700 "$XDG_RUNTIME_DIR"
-recorder="" xvfb="" game=""
-cleanup() {
-  [ -n "$game" ] && kill -- "-$game" 2>/dev/null
-  [ -n "$recorder" ] && kill "$recorder" 2>/dev/null
-  [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null
-  pulseaudio --kill 2>/dev/null
-  rm -rf "$work"
-}
-trap cleanup EXIT
-pulseaudio -D --exit-idle-time=-1 -n --load="module-null-sink sink_name=null" --load=module-native-protocol-unix 2>"$work/daemon.log" ||
-  { echo "race scrape check: the PulseAudio daemon did not start"; cat "$work/daemon.log"; exit 1; }
-for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
-
-data="$work/data"
-bash /work/shared/tools/prefs.sh "$data" 0 1 0 1 false
-sed -i 's/\\"musicMuted\\":false/\\"musicMuted\\":true/' "$data/prefs.json"
+name="race scrape check"
+. tests/SoundCheck/session.sh
 
 exec 3>"$work/display"
 Xvfb -displayfd 3 -screen 0 1280x720x24 >/dev/null 2>&1 &

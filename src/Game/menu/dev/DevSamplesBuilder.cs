@@ -88,10 +88,10 @@ public static class DevSamplesBuilder
         for (var i = 0; i < actions.Length; i++)
         {
             var position = new Vector2((i % 3 - 1) * 340, 180 - i / 3 * 120);
-            built.buttons[actions[i].Name] = Button(panel, actions[i].Name, Centre, position, new Vector2(310, 90), actions[i].Text, actions[i].Run);
+            built.buttons[actions[i].Name] = OlderPanelsBuilder.Button(panel, actions[i].Name, Centre, position, new Vector2(310, 90), actions[i].Text, actions[i].Run);
         }
-        built.buttons["Close"] = Button(panel, "Close", Centre, new Vector2(480, 320), new Vector2(90, 70), "X", () => layer.SetActive(false));
-        built.buttons["Open"] = Button(root, "OpenSamples", Vector2.Zero, new Vector2(150, 540), new Vector2(240, 60), "DEV: SAMPLES", () =>
+        built.buttons["Close"] = OlderPanelsBuilder.Button(panel, "Close", Centre, new Vector2(480, 320), new Vector2(90, 70), "X", () => layer.SetActive(false));
+        built.buttons["Open"] = OlderPanelsBuilder.Button(root, "OpenSamples", Vector2.Zero, new Vector2(150, 540), new Vector2(240, 60), "DEV: SAMPLES", () =>
         {
             layer.SetActive(true);
             layer.Transform.SetAsLastSibling();
@@ -150,17 +150,4 @@ public static class DevSamplesBuilder
     }
 
     private static readonly HashSet<GameObject> started = [];
-
-    private static Button Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick)
-    {
-        var go = UiKit.Widget(name, parent, anchor, position, size);
-        var image = go.AddComponent<Image>();
-        image.Color = UiTheme.PanelLight;
-        image.CornerRadius = 14f;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        UiKit.FittedLabel("Text", go, Centre, Vector2.Zero, size - new Vector2(20, 10), 30, UiTheme.TextMain, text);
-        return button;
-    }
 }

@@ -226,8 +226,8 @@ public static class OlderCustomizationBuilder
         e.statsPanel = stats;
         e.lbName = UiKit.FittedLabel("Name", row, Centre, new Vector2(-330, 25), new Vector2(200, 50), 30, UiTheme.TextMain, "");
         e.lbValue = UiKit.FittedLabel("Value", row, Centre, new Vector2(-330, -25), new Vector2(200, 50), 30, UiTheme.TextMain, "");
-        e.slNextStat = Bar(row, new Vector2(-30, 0), UiTheme.Gain);
-        e.slCurrentStat = Bar(row, new Vector2(-30, 0), UiTheme.TextMain);
+        e.slNextStat = OlderPanelsBuilder.Bar(row, new Vector2(-30, 0), UiTheme.Gain);
+        e.slCurrentStat = OlderPanelsBuilder.Bar(row, new Vector2(-30, 0), UiTheme.TextMain);
         e.lbIncrease = UiKit.FittedLabel("Increase", row, Centre, new Vector2(170, 0), new Vector2(90, 50), 32, UiTheme.Gain, "");
         var up = ActionButton(row, "Upgrade", new Vector2(340, 0), "", e.UpgradeStat, new Vector2(180, 90));
         e.btUpgrade = up.GameObject;
@@ -304,24 +304,6 @@ public static class OlderCustomizationBuilder
         image.Color = UiTheme.Panel;
         image.CornerRadius = 18f;
         return go;
-    }
-
-    private static Slider Bar(GameObject parent, Vector2 position, Color colour)
-    {
-        var go = UiKit.Widget("Bar", parent, Centre, position, new Vector2(280, 18));
-        var track = go.AddComponent<Image>();
-        track.Color = new Color(1f, 1f, 1f, 0.08f);
-        track.CornerRadius = 6f;
-        var slider = go.AddComponent<Slider>();
-        slider.Interactable = false;
-        var fill = UiKit.Widget("Fill", go, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        fill.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0f, 1f);
-        var image = fill.AddComponent<Image>();
-        image.Color = colour;
-        image.CornerRadius = 6f;
-        image.RaycastTarget = false;
-        slider.FillRect = fill.GetComponent<RectTransform>();
-        return slider;
     }
 
     private static ZORButtonCanvas ActionButton(GameObject parent, string name, Vector2 position, string key, Action onClick, Vector2 size)

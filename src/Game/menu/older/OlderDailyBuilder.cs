@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
@@ -35,7 +34,7 @@ public static class OlderDailyBuilder
         p.claims = claims.AddComponent<DailyRewardController>();
         var count = DailyRewardManager.instance?.dailyRewardControllerData.dailyRewards.Length ?? 7;
         p.cells = [.. Enumerable.Range(0, count).Select(i => Cell(panel, i, new Vector2((i - (count - 1) / 2f) * 230, -40)))];
-        var close = Button(panel, "Close", new Vector2(780, 230), new Vector2(90, 70), "X", UiTheme.PanelLight, () => layer.SetActive(false));
+        var close = OlderPanelsBuilder.Button(panel, "Close", Centre, new Vector2(780, 230), new Vector2(90, 70), "X", () => layer.SetActive(false));
         UI_AudioEvent.Mark(close.GameObject, UI_SOUND_TYPE.ui_cancel);
         return p;
     }
@@ -67,7 +66,7 @@ public static class OlderDailyBuilder
         cell.wdPrice = wdPrice;
 
         cell.wdClaimedText = UiKit.LocalizedLabel("Claimed", go, Centre, new Vector2(0, -60), new Vector2(190, 60), 32, UiTheme.TextDim, "str_claimed").GameObject;
-        cell.wdClaimButtons = Button(go, "Claim", new Vector2(0, -110), new Vector2(190, 80), "str_watch_video", UiTheme.PanelLight, cell.ApplyDoubleReward).GameObject;
+        cell.wdClaimButtons = OlderPanelsBuilder.Button(go, "Claim", Centre, new Vector2(0, -110), new Vector2(190, 80), "str_watch_video", cell.ApplyDoubleReward).GameObject;
         cell.Init(day, null);
         go.SetActive(true);
         return cell;
@@ -79,27 +78,6 @@ public static class OlderDailyBuilder
         image.CornerRadius = radius;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static Button Button(GameObject parent, string name, Vector2 position, Vector2 size, string text, Color colour, Action onClick)
-    {
-        var go = UiKit.Widget(name, parent, Centre, position, size);
-        var image = go.AddComponent<Image>();
-        image.Color = colour;
-        image.CornerRadius = 16f;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        var dark = colour == UiTheme.Amber;
-        if (Localization.Has(text))
-        {
-            UiKit.LocalizedLabel("Text", go, Centre, Vector2.Zero, size - new Vector2(20, 10), 30, dark ? UiTheme.Panel : UiTheme.TextMain, text);
-        }
-        else
-        {
-            UiKit.FittedLabel("Text", go, Centre, Vector2.Zero, size - new Vector2(20, 10), 34, dark ? UiTheme.Panel : UiTheme.TextMain, text);
-        }
-        return button;
     }
 }
 

@@ -232,7 +232,8 @@ public static class OlderPanelsBuilder
         return go;
     }
 
-    private static Slider Bar(GameObject parent, Vector2 position, Color colour, Vector2? size = null)
+    /// <summary>A read-only bar of the older panels: a faint track and a rounded fill.</summary>
+    internal static Slider Bar(GameObject parent, Vector2 position, Color colour, Vector2? size = null)
     {
         var go = UiKit.Widget("Bar", parent, Centre, position, size ?? new Vector2(280, 18));
         var track = go.AddComponent<Image>();
@@ -316,17 +317,19 @@ public static class OlderPanelsBuilder
         return button;
     }
 
-    private static Image Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick)
+    /// <summary>A button of the developer panels: a localization key or a developer's literal text; dark text on amber.</summary>
+    internal static Button Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick,
+        Color? colour = null)
     {
         var go = UiKit.Widget(name, parent, anchor, position, size);
         var image = go.AddComponent<Image>();
-        image.Color = UiTheme.PanelLight;
+        image.Color = colour ?? UiTheme.PanelLight;
         image.CornerRadius = 14f;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
-        Label(go, text, new Vector2(size.X - 20, size.Y - 10), UiTheme.TextMain);
-        return image;
+        Label(go, text, new Vector2(size.X - 20, size.Y - 10), colour == UiTheme.Amber ? UiTheme.Panel : UiTheme.TextMain);
+        return button;
     }
 
     private static void Label(GameObject parent, string text, Vector2 size, Color colour)
