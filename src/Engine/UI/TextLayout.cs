@@ -20,6 +20,9 @@ internal sealed class TextLayout
     private readonly List<RichText.Span> spans = [];
     private readonly List<(int Start, int End)> breaks = [];
 
+    // Set by the last wrap when a word had to be split between characters.
+    private bool splitWord;
+
     // Inputs of the current layout.
     private string? text;
     private FontAsset? font;
@@ -110,7 +113,8 @@ internal sealed class TextLayout
     private bool Fits(string s, float fontSize)
     {
         Wrap(s, fontSize);
-        if (BlockHeight(breaks.Count, fontSize) > rectSize.Y + 1e-3f)
+        // Best fit shrinks a word before it splits one ("12.5s" never stands as "12.5" over "s").
+        if (splitWord || BlockHeight(breaks.Count, fontSize) > rectSize.Y + 1e-3f)
         {
             return false;
         }
@@ -124,12 +128,15 @@ internal sealed class TextLayout
         return true;
     }
 
+    private static bool IsIdeograph(char c) => c >= '\u2E80';
+
     private float BlockHeight(int lines, float fontSize) => lines == 0 ? 0f : (lines - 1) * fontSize * lineSpacing + fontSize;
 
     /// <summary>Splits the plain text into line ranges: at '\n', and between words when wrapping.</summary>
     private void Wrap(string s, float fontSize)
     {
         breaks.Clear();
+        splitWord = false;
         var wrap = horizontal == HorizontalWrapMode.Wrap;
         var maxWidth = rectSize.X;
         var paragraphStart = 0;
@@ -191,6 +198,8 @@ internal sealed class TextLayout
             {
                 k++;
             }
+            // Between two ideographs is an ordinary line break; elsewhere a word was split.
+            splitWord |= k < j && !(IsIdeograph(s[k - 1]) && IsIdeograph(s[k]));
             breaks.Add((lineStart, k));
             lineStart = k;
             lineEnd = k;

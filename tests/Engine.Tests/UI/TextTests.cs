@@ -108,11 +108,34 @@ public class TextTests
         var extent = text.PreferredSize;
         Assert.True(extent.X <= width + 1e-3f && extent.Y <= height + 1e-3f, "size " + size + " does not fit: " + extent);
 
-        // One size up no longer fits.
+        // One size up no longer fits, or would have to split a word between characters.
         var bigger = MakeText(value, width, height, size + 1);
         bigger.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var larger = bigger.PreferredSize;
-        Assert.True(size == 60 || larger.X > width + 1e-3f || larger.Y > height + 1e-3f, "size " + (size + 1) + " fits too");
+        var longestWord = value.Split(' ').Max(w => w.Length) * (size + 1) * Advance;
+        Assert.True(size == 60 || larger.X > width + 1e-3f || larger.Y > height + 1e-3f || longestWord > width + 1e-3f,
+            "size " + (size + 1) + " fits too");
+    }
+
+    [Fact]
+    public void BestFitShrinksAWordRatherThanSplitIt()
+    {
+        using var host = new HeadlessHost();
+        var text = MakeText("12.5s", 60, 60);
+        text.BestFit = true;
+        text.BestFitMinSize = 4;
+        text.BestFitMaxSize = 60;
+
+        // Two lines of "12.5" and "s" would fit the box at a larger size; one line at a smaller one is chosen.
+        Assert.True(text.PreferredSize.Y <= text.ResolvedFontSize + 1e-3f, "the value was split over lines");
+        Assert.True(text.PreferredSize.X <= 60 + 1e-3f);
+
+        // Text without spaces in ideographs still wraps between its characters at the larger size.
+        var chinese = MakeText("每次超车都会加时每次超车", 60, 60);
+        chinese.BestFit = true;
+        chinese.BestFitMinSize = 4;
+        chinese.BestFitMaxSize = 60;
+        Assert.True(chinese.PreferredSize.Y > chinese.ResolvedFontSize, "ideographs were kept on one line");
     }
 
     [Fact]
