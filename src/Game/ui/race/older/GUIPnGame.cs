@@ -5,6 +5,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.UI;
@@ -31,6 +32,34 @@ public class GUIPnGame : Behaviour
     public UiWidget? wdPoints;
     public UiWidget? wdOppositeDirection;
     public UiWidget? wdCounter;
+    public UiLabel? lbVelocimeter;
+    public UiLabel? lbTimeCounter;
+    public UiLabel? lbNoCheckpointsCountdown;
+    public UiLabel? lbCheckpointsTimer;
+
+    public const float TIP_SECONDS = 8f;
+    public const float TIP_COUNTER_DELAY = 0.8f;
+    public const float TIP_COUNTER_SECONDS = 4f;
+
+    public UiAnimator? animMissionDescription;
+    public UiAnimator? animTimeCounter;
+    public UiAnimator? animNoCheckpointsCountdown;
+    public UiAnimator? animCheckpointsTimer;
+    public GUIWdMissionProgress? wdMissionProgressDistance;
+    public GUIWdMissionProgress? wdMissionProgressOvertake;
+    public GUIWdMissionProgress? wdSelectedMissionProgress;
+
+    public GameObject? flagCheckp;
+    public GameObject? flagGoal;
+    public RectTransform? checkpointFlagActive;
+    public RectTransform? startTransform;
+    public RectTransform? finishTransform;
+    public float checkpointFlagsStartedMeter;
+    public int nextCheckpointMeters;
+
+    public Mission? mission;
+    public bool isShowingMissionTip;
+    private int checkpointsPassed;
 
     /// <summary>Handlers run at each refresh.</summary>
     public readonly List<Action> UpdateGameGUI = [];
@@ -77,9 +106,140 @@ public class GUIPnGame : Behaviour
         }
     }
 
-    protected override void OnEnable() => StartCoroutine(Refresh());
+    protected override void Start() => ShowMissionTip();
+
+    protected override void OnEnable()
+    {
+        StartCoroutine(Refresh());
+        // A tip cut short by hiding the panel plays again from its start.
+        if (isShowingMissionTip)
+        {
+            StartCoroutine(MissionTip());
+        }
+    }
 
     protected override void OnDisable() => StopAllCoroutines();
+
+    /// <summary>Campaign races explain their goal once, then bring up the goal's counter.</summary>
+    public void ShowMissionTip()
+    {
+        mission = ManagerData.instance?.currentRace?.game as Mission;
+        if (mission is null || ManagerData.instance?.currentRace?.Gamemode != Race.gameMode.Campaign)
+        {
+            return;
+        }
+        isShowingMissionTip = true;
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartCoroutine(MissionTip());
+        }
+    }
+
+    private IEnumerator MissionTip()
+    {
+        SetLabel(lbMissionDescription, mission?.GetMissionInfo() ?? "");
+        animMissionDescription?.SetBool("active", true);
+        yield return new WaitForSecondsRealtime(TIP_SECONDS);
+        animMissionDescription?.SetBool("active", false);
+        yield return new WaitForSecondsRealtime(TIP_COUNTER_DELAY);
+        GoalCounterAnimator(mission?.missionType)?.SetBool("active", true);
+        yield return new WaitForSecondsRealtime(TIP_COUNTER_SECONDS);
+        isShowingMissionTip = false;
+    }
+
+    private UiAnimator? GoalCounterAnimator(Mission.MissionType? type) => type switch
+    {
+        Mission.MissionType.distance_1 => animNoCheckpointsCountdown,
+        Mission.MissionType.distance_2 => animCheckpointsTimer,
+        _ => animTimeCounter,
+    };
+
+    public static void ActiveAnim(UiAnimator? animator, bool active) => animator?.SetBool("show", active);
+
+    /// <summary>The countdown for checkpoint races, with the map of the current leg.</summary>
+    public void ActiveCheckpoints()
+    {
+        OpenCountdown(lbCheckpointsTimer);
+        checkpointsPassed = 0;
+        checkpointFlagsStartedMeter = 0f;
+        nextCheckpointMeters = ManagerData.instance?.currentRace?.game?.GetCheckpointMetersByIndex(0) ?? 0;
+        flagCheckp?.SetActive(true);
+        flagGoal?.SetActive(false);
+        checkpointFlagActive = flagCheckp?.GetComponent<RectTransform>();
+        AddHandler(CheckpointMapRefresh);
+    }
+
+    /// <summary>The countdown for races without checkpoints, with the goal's progress.</summary>
+    public void ActiveNoCheckpoints()
+    {
+        OpenCountdown(lbNoCheckpointsCountdown);
+        ShowGoalProgress();
+    }
+
+    /// <summary>The goal's progress row: distance for distance_1 missions, overtakes for the others.</summary>
+    public void ShowGoalProgress()
+    {
+        var type = (ManagerData.instance?.currentRace?.game as Mission)?.missionType;
+        wdSelectedMissionProgress = type == Mission.MissionType.distance_1 ? wdMissionProgressDistance : wdMissionProgressOvertake;
+        wdSelectedMissionProgress?.GameObject.SetActive(true);
+        AddHandler(GoalProgressRefresh);
+    }
+
+    private void OpenCountdown(UiLabel? label)
+    {
+        lbGameModeCounter = label ?? lbGameModeCounter;
+        if (ManagerData.instance?.currentRace?.Gamemode != Race.gameMode.Campaign)
+        {
+            lbGameModeCounter?.Transform.Parent?.GameObject.SetActive(true);
+        }
+        AddHandler(CountdownRefresh);
+    }
+
+    private void AddHandler(Action handler)
+    {
+        if (!UpdateGameGUI.Contains(handler))
+        {
+            UpdateGameGUI.Add(handler);
+        }
+    }
+
+    public void GoalProgressRefresh()
+    {
+        // Only missions have a goal; the free modes' rule objects do not answer for one.
+        if (ManagerData.instance?.currentRace?.game is Mission game)
+        {
+            wdSelectedMissionProgress?.Refresh(game);
+        }
+    }
+
+    /// <summary>How much of the leg from <paramref name="legStart"/> to <paramref name="legEnd"/> is driven.</summary>
+    public static float LegFraction(float legStart, float legEnd, float meters) =>
+        legEnd > legStart ? Mathf.Clamp01((meters - legStart) / (legEnd - legStart)) : 1f;
+
+    public void CheckpointMapRefresh()
+    {
+        if (Score is not { } score || ManagerData.instance?.currentRace?.game is not { } game)
+        {
+            return;
+        }
+        if (score.metersTraveled >= nextCheckpointMeters && checkpointsPassed < game.GetCheckpointsLength() - 1)
+        {
+            checkpointsPassed++;
+            checkpointFlagsStartedMeter = nextCheckpointMeters;
+            nextCheckpointMeters = game.GetCheckpointMetersByIndex(checkpointsPassed);
+            if (checkpointsPassed >= game.GetCheckpointsLength() - 1)
+            {
+                flagCheckp?.SetActive(false);
+                flagGoal?.SetActive(true);
+                checkpointFlagActive = flagGoal?.GetComponent<RectTransform>();
+            }
+        }
+        if (checkpointFlagActive is not null && startTransform is not null && finishTransform is not null)
+        {
+            var t = LegFraction(checkpointFlagsStartedMeter, nextCheckpointMeters, score.metersTraveled);
+            checkpointFlagActive.AnchoredPosition = System.Numerics.Vector2.Lerp(startTransform.AnchoredPosition, finishTransform.AnchoredPosition, t);
+        }
+    }
 
     private IEnumerator Refresh()
     {
@@ -105,6 +265,11 @@ public class GUIPnGame : Behaviour
         }
         SetLabel(lbHighSpeed, "x" + score.speedMultiplier.ToString("0.#", CultureInfo.InvariantCulture));
         SetLabel(lbOppositeTimeCounter, score.localTimeOppositeDirection.ToString("0.0", CultureInfo.InvariantCulture));
+        if (VehicleController.instance is { } car)
+        {
+            var mph = ManagerPlayerSettings.instance?.units == ManagerPlayerSettings.Units.MPH;
+            SetLabel(lbVelocimeter, Mathf.RoundToInt(mph ? Converter.FromMSToMPH(car.speed) : car.kmh).ToString(CultureInfo.InvariantCulture));
+        }
         SetLabel(lbDistance, DistanceText(score.metersTraveled, ManagerPlayerSettings.instance?.units ?? ManagerPlayerSettings.Units.KMH));
         if (slCombo is not null)
         {
@@ -148,17 +313,7 @@ public class GUIPnGame : Behaviour
     }
 
     /// <summary>The countdown label and its refresh; the widget opens directly outside the campaign.</summary>
-    public void ShowCounter()
-    {
-        if (ManagerData.instance?.currentRace?.Gamemode != Race.gameMode.Campaign)
-        {
-            wdCounter?.GameObject.SetActive(true);
-        }
-        if (!UpdateGameGUI.Contains(CountdownRefresh))
-        {
-            UpdateGameGUI.Add(CountdownRefresh);
-        }
-    }
+    public void ShowCounter() => OpenCountdown(lbTimeCounter);
 
     public void CountdownRefresh()
     {
