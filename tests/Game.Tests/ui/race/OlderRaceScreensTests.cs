@@ -2,6 +2,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
+using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
@@ -44,6 +45,67 @@ public sealed class OlderRaceScreensTests
     [InlineData(200f, 200f, 150f, 1f)]
     public void TheCheckpointFlagTravelsTheShareOfTheLegDriven(float start, float end, float meters, float expected) =>
         Assert.Equal(expected, GUIPnGame.LegFraction(start, end, meters), 3);
+
+    [Theory]
+    [InlineData(ManagerPlayerSettings.Control.MANUAL, ManagerPlayerSettings.Throttle.MANUAL, true, true, false, false, false)]
+    [InlineData(ManagerPlayerSettings.Control.ACCELEROMETER, ManagerPlayerSettings.Throttle.MANUAL, false, false, true, true, false)]
+    [InlineData(ManagerPlayerSettings.Control.STWHEEL, ManagerPlayerSettings.Throttle.MANUAL, false, false, true, true, false)]
+    [InlineData(ManagerPlayerSettings.Control.MANUAL, ManagerPlayerSettings.Throttle.AUTO, true, false, false, false, true)]
+    [InlineData(ManagerPlayerSettings.Control.ACCELEROMETER, ManagerPlayerSettings.Throttle.AUTO, false, false, false, false, true)]
+    public void TheControlsShownFollowTheSteeringAndThrottleChoice(ManagerPlayerSettings.Control control, ManagerPlayerSettings.Throttle throttle,
+        bool arrows, bool accelAndBrake, bool accel, bool brake, bool autoBrake)
+    {
+        using var host = new HeadlessHost();
+        var (panel, _) = MissionPanel(host, Mission.MissionType.overtake_1);
+        panel.ShowControls(control, throttle);
+        Assert.Equal(
+            (arrows, accelAndBrake, accel, brake, autoBrake),
+            (panel.wdArrows!.ActiveSelf, panel.wdAccelndBrake!.ActiveSelf, panel.btAccel!.ActiveSelf, panel.btBrake!.ActiveSelf, panel.btAutoBrake!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("zone_mode", false, true)]
+    [InlineData("zone_mode", true, false)]
+    [InlineData("", false, false)]
+    public void AWonMissionShowsItsNewModeOnlyOnTheFirstWinAndOnlyOnce(string unlocks, bool complete, bool showsMode)
+    {
+        using var host = new HeadlessHost();
+        var (panel, _) = MissionPanel(host, Mission.MissionType.overtake_1);
+        var mission = (Mission)ManagerData.instance!.currentRace!.game!;
+        mission.unlockedGameModeID = unlocks;
+        if (complete)
+        {
+            PlayerData.instance!.missionCompletedIDs.Add(mission.missionIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        panel.GameObject.SetActive(true);
+        host.RunFrames(1);
+        panel.MissionCompleted(mission);
+        Assert.False(panel.wdGame!.ActiveSelf);
+        Assert.True(panel.wdMissionComplete!.ActiveSelf);
+
+        host.RunSeconds(GUIWdMissionComplete.ANIMATION_SECONDS + 0.2f);
+        Assert.True(panel.wdMissionReward!.ActiveSelf);
+        Assert.Equal(showsMode, panel.wdUnlockedGameModeReward!.ActiveSelf);
+        panel.wdUnlockedGameModeReward.SetActive(false);
+        panel.ShowMissionReward();
+        Assert.False(panel.wdUnlockedGameModeReward.ActiveSelf);
+    }
+
+    [Fact]
+    public void TimeOverSlowsTheRaceToAStopOverEightTenthsOfARealSecond()
+    {
+        using var host = new HeadlessHost();
+        var (panel, _) = MissionPanel(host, Mission.MissionType.overtake_1);
+        panel.GameObject.SetActive(true);
+        host.RunFrames(1);
+        panel.ShowMissionOver();
+        Assert.False(panel.wdGame!.ActiveSelf);
+        Assert.True(panel.wdMissionGameOver!.ActiveSelf);
+        host.RunSeconds(0.4f);
+        Assert.InRange(Time.TimeScale, 0.3f, 0.7f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.TimeScale);
+    }
 
     private static (GUIPnGame Panel, PlayerScore Score) MissionPanel(HeadlessHost host, Mission.MissionType type)
     {

@@ -57,6 +57,26 @@ public class GUIPnGame : Behaviour
     public float checkpointFlagsStartedMeter;
     public int nextCheckpointMeters;
 
+    public GameObject? wdControls;
+    public GameObject? wdArrows;
+    public GameObject? wdAccelndBrake;
+    public GameObject? btAccel;
+    public GameObject? btBrake;
+    public GameObject? btAutoBrake;
+    public UiButton? btCamera;
+
+    public const float TIME_STOP_SECONDS = 0.8f;
+
+    public GameObject? wdGame;
+    public GameObject? wdMissionComplete;
+    public GameObject? wdMissionGameOver;
+    public GameObject? wdMissionReward;
+    public UiLabel? lbMissionReward;
+    public GameObject? wdUnlockedGameModeReward;
+    public UiSprite? spGameModeReward;
+    public UiSprite? spDirectionReward;
+    public bool unlockedGameModeShowed;
+
     public Mission? mission;
     public bool isShowingMissionTip;
     private int checkpointsPassed;
@@ -79,7 +99,31 @@ public class GUIPnGame : Behaviour
             }
         }
         PerkColours(ui);
+        ShowControls(ManagerPlayerSettings.instance?.control ?? ManagerPlayerSettings.Control.MANUAL,
+            ManagerPlayerSettings.instance?.throttle ?? ManagerPlayerSettings.Throttle.MANUAL);
+        btCamera?.GameObject.SetActive(ManagerData.instance?.game != Constants.Games.Moto);
+        btCamera?.OnClick.AddListener(() => GUI2GameController.instance?.SetCamera());
         UpdateGameGUI.Add(ScoreRefresh);
+    }
+
+    /// <summary>Which control widgets a steering and throttle choice shows.</summary>
+    public static (bool Arrows, bool AccelAndBrake, bool Accel, bool Brake, bool AutoBrake) ControlsFor(
+        ManagerPlayerSettings.Control control, ManagerPlayerSettings.Throttle throttle)
+    {
+        var arrows = control == ManagerPlayerSettings.Control.MANUAL;
+        return throttle == ManagerPlayerSettings.Throttle.AUTO
+            ? (arrows, false, false, false, true)
+            : (arrows, arrows, !arrows, !arrows, false);
+    }
+
+    public void ShowControls(ManagerPlayerSettings.Control control, ManagerPlayerSettings.Throttle throttle)
+    {
+        var shown = ControlsFor(control, throttle);
+        wdArrows?.SetActive(shown.Arrows);
+        wdAccelndBrake?.SetActive(shown.AccelAndBrake);
+        btAccel?.SetActive(shown.Accel);
+        btBrake?.SetActive(shown.Brake);
+        btAutoBrake?.SetActive(shown.AutoBrake);
     }
 
     private void PerkColours(GUIUtils? ui)
@@ -327,11 +371,75 @@ public class GUIPnGame : Behaviour
         lbGameModeCounter.Color = CountdownColor(score.gameCountdown, ui);
     }
 
+    public void MissionCompleted(Mission completed)
+    {
+        mission = completed;
+        if (UnlocksMode(completed))
+        {
+            SetSprite(spGameModeReward, completed.GetGameModeRewardIconName());
+            SetSprite(spDirectionReward, completed.GetGameModeDirectionRewardIconName());
+        }
+        wdGame?.SetActive(false);
+        wdUnlockedGameModeReward?.SetActive(false);
+        wdMissionComplete?.SetActive(true);
+    }
+
+    private static bool UnlocksMode(Mission m) => !string.IsNullOrEmpty(m.unlockedGameModeID);
+
+    /// <summary>Shows the reward; a first win that unlocks a mode shows the new mode before the end of the race.</summary>
+    public void ShowMissionReward()
+    {
+        wdMissionReward?.SetActive(true);
+        SetLabel(lbMissionReward, "+" + GUIUtils.GetNumericFormat(mission?.GetReward().amount ?? 0));
+        if (mission is { } m && UnlocksMode(m) && !m.IsComplete() && !unlockedGameModeShowed)
+        {
+            unlockedGameModeShowed = true;
+            wdUnlockedGameModeReward?.SetActive(true);
+            return;
+        }
+        // The race's own end screens come next and sit below this canvas.
+        if (GUI2GameController.instance is { } controller)
+        {
+            wdMissionComplete?.SetActive(false);
+            wdMissionReward?.SetActive(false);
+            controller.GameOver();
+        }
+    }
+
+    public void ShowMissionOver()
+    {
+        wdGame?.SetActive(false);
+        wdMissionGameOver?.SetActive(true);
+        StartCoroutine(StopTime());
+    }
+
+    private static IEnumerator StopTime()
+    {
+        for (var t = 0f; t < TIME_STOP_SECONDS; t += Time.UnscaledDeltaTime)
+        {
+            TimeManager.SetTimeScale(1f - t / TIME_STOP_SECONDS);
+            yield return null;
+        }
+        TimeManager.SetTimeScale(0f);
+    }
+
     /// <summary>Hides or shows the widgets that a respawn covers.</summary>
     public void EnableOrDisableRespawnPanels(bool enable)
     {
         wdPoints?.GameObject.SetActive(enable);
         wdCounter?.GameObject.SetActive(enable);
+        if (wdControls is not null)
+        {
+            wdControls.SetActive(enable);
+        }
+    }
+
+    private static void SetSprite(UiSprite? sprite, string name)
+    {
+        if (sprite is not null)
+        {
+            sprite.Sprite = GUIUtils.instance?.GetSpriteByName(name);
+        }
     }
 
     private static void SetLabel(UiLabel? label, string value)

@@ -5,6 +5,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Engine.UI.Tweening;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.UI;
 
@@ -53,6 +54,24 @@ public static class OlderRaceScreensBuilder
                     game.ShowCounter();
                     game.ShowGoalProgress();
                     break;
+            }
+        }
+
+        public void WinMission()
+        {
+            if (ManagerData.instance?.currentRace?.game is Mission mission)
+            {
+                game.GameObject.SetActive(true);
+                game.MissionCompleted(mission);
+            }
+        }
+
+        public void LoseMission()
+        {
+            if (ManagerData.instance?.currentRace?.game is Mission)
+            {
+                game.GameObject.SetActive(true);
+                game.ShowMissionOver();
             }
         }
 
@@ -117,6 +136,8 @@ public static class OlderRaceScreensBuilder
             ("DEV: OLDER PAUSE", overlay.OpenPause),
             ("DEV: OLDER CONTINUE", overlay.OpenPreGameOver),
             ("DEV: OLDER GAME OVER", overlay.OpenGameOver),
+            ("DEV: OLDER MISSION WON", overlay.WinMission),
+            ("DEV: OLDER TIME OVER", overlay.LoseMission),
             ("DEV: HIGH SPEED TIP", () => EngineObject.FindObjectOfType<GUIWdTutorial>()?.OpenHighSpeed()),
         };
         for (var i = 0; i < entries.Length; i++)
@@ -160,6 +181,8 @@ public static class OlderRaceScreensBuilder
         p.wdMissionProgressOvertake = Progress(panel, "ProgressOvertake");
         (p.lbMissionDescription, p.animMissionDescription) = Tip(panel);
         p.slCombo = ComboBar(panel);
+        Controls(go, p);
+        MissionEnd(go, panel, p);
         TextButton(panel, "Close", new Vector2(420, 150), new Vector2(70, 70), "X", () => go.SetActive(false));
         var bot = UiKit.Widget("Bot", panel, Centre, new Vector2(0, 230), new Vector2(760, 80)).AddComponent<GUIWdBot>();
         bot.lbLeft = Label(bot.GameObject, "Left", new Vector2(-260, 0), new Vector2(220, 70), 48, UiTheme.Amber, "");
@@ -168,6 +191,65 @@ public static class OlderRaceScreensBuilder
         bot.SetOvertakePreValue("+");
         return go;
     });
+
+    /// <summary>The banners that end a mission: complete, its reward, a newly unlocked mode, and time over.</summary>
+    private static void MissionEnd(GameObject root, GameObject panel, GUIPnGame p)
+    {
+        p.wdGame = panel;
+        var complete = Banner(root, "MissionComplete", new Vector2(0, 120), "str_mission_complete", UiTheme.Gain);
+        complete.AddComponent<GUIWdMissionComplete>().pnGame = p;
+        p.wdMissionComplete = complete;
+        p.wdMissionGameOver = Banner(root, "MissionGameOver", new Vector2(0, 120), "str_game_over", UiTheme.Loss);
+        p.wdMissionGameOver.AddComponent<GUIWdMissionTimeOver>();
+        var reward = Banner(root, "MissionReward", new Vector2(0, -20), "str_reward_mission", UiTheme.TextMain);
+        reward.Transform.Find("Title")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-150, 0);
+        p.lbMissionReward = Label(reward, "Value", new Vector2(230, 0), new Vector2(260, 90), 64, UiTheme.Gain, "");
+        p.wdMissionReward = reward;
+        var unlocked = Banner(root, "UnlockedGameMode", new Vector2(0, -200), "str_paint_unlocked", UiTheme.Amber);
+        p.spGameModeReward = Sprite(unlocked, "Mode", new Vector2(-250, 0), new Vector2(90, 90), Color.White, 0f).GetComponent<UiSprite>();
+        p.spDirectionReward = Sprite(unlocked, "Direction", new Vector2(250, 0), new Vector2(90, 90), Color.White, 0f).GetComponent<UiSprite>();
+        TextButton(unlocked, "Continue", new Vector2(0, -110), new Vector2(260, 70), "str_btn_continue", p.ShowMissionReward, UiTheme.Amber);
+        p.wdUnlockedGameModeReward = unlocked;
+    }
+
+    private static GameObject Banner(GameObject root, string name, Vector2 position, string key, Color colour)
+    {
+        var banner = Sprite(root, name, position, new Vector2(800, 120), UiTheme.Panel, 24f);
+        Localize(Label(banner, "Title", Vector2.Zero, new Vector2(560, 90), 64, colour, ""), key);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The older drive controls along the bottom; each press goes to the race as the live HUD's do.</summary>
+    private static void Controls(GameObject root, GUIPnGame p)
+    {
+        var row = UiKit.Widget("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1100, 150));
+        p.wdControls = row;
+        p.wdArrows = UiKit.Widget("Arrows", row, Centre, new Vector2(-440, 0), new Vector2(220, 130));
+        Press(p.wdArrows, "Left", new Vector2(-55, 0), DriveControlIcons.LeftArrow, HUDPlayerButton.HUDPlayerButtonType.LEFT);
+        Press(p.wdArrows, "Right", new Vector2(55, 0), DriveControlIcons.RightArrow, HUDPlayerButton.HUDPlayerButtonType.RIGHT);
+        p.wdAccelndBrake = UiKit.Widget("AccelAndBrake", row, Centre, new Vector2(440, 0), new Vector2(220, 130));
+        Press(p.wdAccelndBrake, "Brake", new Vector2(-55, 0), DriveControlIcons.Brake, HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        Press(p.wdAccelndBrake, "Accel", new Vector2(55, 0), DriveControlIcons.Accelerator, HUDPlayerButton.HUDPlayerButtonType.ACCEL);
+        p.btBrake = Press(row, "BtBrake", new Vector2(-440, 0), DriveControlIcons.Brake, HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        p.btAccel = Press(row, "BtAccel", new Vector2(440, 0), DriveControlIcons.Accelerator, HUDPlayerButton.HUDPlayerButtonType.ACCEL);
+        p.btAutoBrake = Press(row, "BtAutoBrake", new Vector2(440, 0), DriveControlIcons.Brake, HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        var camera = Sprite(row, "BtCamera", Vector2.Zero, new Vector2(200, 80), UiTheme.PanelLight, 16f);
+        p.btCamera = camera.AddComponent<UiButton>();
+        Localize(Label(camera, "Text", Vector2.Zero, new Vector2(180, 60), 30, UiTheme.TextMain, ""), "str_camera");
+    }
+
+    private static GameObject Press(GameObject parent, string name, Vector2 position, Sprite sprite, HUDPlayerButton.HUDPlayerButtonType type)
+    {
+        var go = Sprite(parent, name, position, new Vector2(100, 120), UiTheme.Panel, 20f);
+        var icon = UiKit.Widget("Picture", go, Centre, Vector2.Zero, new Vector2(70, 70)).AddComponent<Image>();
+        icon.Sprite = sprite;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        go.AddComponent<UiButton>().Target = icon;
+        go.AddComponent<HUDPlayerButton>().hudPlayerButtonType = type;
+        return go;
+    }
 
     private static UiLabel Counter(GameObject panel, string name)
     {
