@@ -153,6 +153,22 @@ public sealed class OlderRaceScreensTests
     }
 
     [Fact]
+    public void ARespawnDuringTheTipClearsTheGlassAndPlaysTheTipAgainFromItsStart()
+    {
+        using var host = new HeadlessHost();
+        var (panel, _) = MissionPanel(host, Mission.MissionType.overtake_1);
+        panel.glassBrokenGO = new GameObject("glass");
+        panel.GameObject.SetActive(true);
+        host.RunSeconds(6f);
+        panel.Respawn();
+        Assert.False(panel.glassBrokenGO.ActiveSelf);
+        host.RunSeconds(6f);
+        Assert.True(panel.animMissionDescription!.GetBool("active"));
+        host.RunSeconds(2.5f);
+        Assert.False(panel.animMissionDescription.GetBool("active"));
+    }
+
+    [Fact]
     public void TheCheckpointMapMovesLegByLegAndTheGoalFlagTakesOverForTheLastLeg()
     {
         using var host = new HeadlessHost();

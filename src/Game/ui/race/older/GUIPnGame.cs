@@ -77,6 +77,8 @@ public class GUIPnGame : Behaviour
     public UiSprite? spDirectionReward;
     public bool unlockedGameModeShowed;
 
+    public GameObject? glassBrokenGO;
+
     public Mission? mission;
     public bool isShowingMissionTip;
     private int checkpointsPassed;
@@ -421,6 +423,18 @@ public class GUIPnGame : Behaviour
             yield return null;
         }
         TimeManager.SetTimeScale(0f);
+    }
+
+    /// <summary>Back on the road: the cracked glass goes, and a tip cut short by the crash plays again.</summary>
+    public void Respawn()
+    {
+        glassBrokenGO?.SetActive(false);
+        if (isShowingMissionTip && GameObject.ActiveInHierarchy)
+        {
+            StopAllCoroutines();
+            StartCoroutine(Refresh());
+            StartCoroutine(MissionTip());
+        }
     }
 
     /// <summary>Hides or shows the widgets that a respawn covers.</summary>
