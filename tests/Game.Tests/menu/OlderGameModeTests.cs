@@ -148,4 +148,29 @@ public sealed class OlderGameModeTests
         Assert.Equal(locked.type, rig.Game!.GetGameMode());
         Assert.Equal(Race.Direction.twoways, rig.Game.GetDirection());
     }
+
+    [Fact]
+    public void TheInfoPopUpNumbersEachZoneAndLocksTheNextZoneUntilTheOneBeforeIsDone()
+    {
+        using var rig = new Rig(completed: 0);
+        var zones = rig.Built.Info.btZones;
+        Assert.Equal(["01", "02"], zones.Select(z => z.label!.Value));
+        Assert.Equal([false, true], zones.Select(z => z.spLocked!.GameObject.ActiveSelf));
+
+        rig.Missions.Where(m => m.missionZone == Mission.MissionZone.zone_1).ToList().ForEach(rig.Data.Profile.AddCompletedMission);
+        rig.Open();
+        rig.Built.Info.GameObject.SetActive(true);
+        Assert.Equal([false, false], zones.Select(z => z.spLocked!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheFreeCoinsBadgeShowsWhatAVideoPays()
+    {
+        using var rig = new Rig(completed: 0);
+        rig.Open();
+        var badge = rig.Panel.GameObject.GetComponentInChildren<GUIFreeRewardInfo>()!;
+        var pays = rig.Data.Hub.adsQuery.GetVideoRewardSC();
+        Assert.True(pays > 0);
+        Assert.Equal("x" + pays.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.lbFreeRewardAmount!.Value);
+    }
 }

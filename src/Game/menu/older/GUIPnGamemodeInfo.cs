@@ -12,11 +12,19 @@ public class GUIPnGamemodeInfo : Behaviour
     public UiLabel? lbGamemodeTitle;
     public UiLabel? lbDescription;
     public UiSprite? spSelectedGM;
+    public GUIBtZone[] btZones = [];
 
     public Race.gameMode ShownMode { get; private set; } = Race.gameMode.NONE;
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
         ActivateGamemodeInfo(ManagerData.instance?.currentRace?.Gamemode ?? Race.gameMode.Campaign);
+        // Modes may have been unlocked since the badges were made.
+        foreach (var zone in btZones)
+        {
+            zone.Refresh();
+        }
+    }
 
     public void ActivateGamemodeInfo(Race.gameMode mode)
     {

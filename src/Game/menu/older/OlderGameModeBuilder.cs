@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Menu;
@@ -84,6 +85,8 @@ public static class OlderGameModeBuilder
         p.DebugBtnUnlockGamemodes = unlock.GameObject;
 
         var info = BuildInfo(layer);
+        Zones(info, p);
+        FreeReward(panel);
         TextButton(panel, "OpenInfo", new Vector2(780, 395), new Vector2(80, 60), "?", () => info.GameObject.SetActive(true));
         TextButton(panel, "CloseX", new Vector2(680, 395), new Vector2(90, 60), "X", () => layer.SetActive(false));
 
@@ -225,6 +228,39 @@ public static class OlderGameModeBuilder
     }
 
     /// <summary>The information pop-up, made of sprite widgets.</summary>
+    /// <summary>One badge per campaign zone beside the pop-up's mode icon.</summary>
+    private static void Zones(GUIPnGamemodeInfo info, GUIPnGameMode panel)
+    {
+        var holder = info.spSelectedGM!.GameObject.Transform.Parent!.GameObject;
+        info.btZones =
+        [
+            .. Enum.GetValues<Mission.MissionZone>().Select((zoneId, i) =>
+            {
+                var go = Sprite(holder, "Zone" + i, new Vector2(-500 + i * 120, -10), new Vector2(100, 70), UiTheme.PanelLight, 14f);
+                var zone = go.AddComponent<GUIBtZone>();
+                zone.spBackground = go.GetComponent<UiSprite>();
+                zone.label = Label(go, "Number", Vector2.Zero, new Vector2(90, 56), 40, UiTheme.TextMain);
+                var locked = Sprite(go, "Locked", new Vector2(36, 24), new Vector2(26, 26), UiTheme.Loss, 13f);
+                zone.spLocked = locked.GetComponent<UiSprite>();
+                zone.zone = zoneId;
+                zone.guiPnGameMode = panel;
+                zone.Refresh();
+                return zone;
+            }),
+        ];
+    }
+
+    /// <summary>The free-coins badge: what a rewarded video pays.</summary>
+    private static void FreeReward(GameObject panel)
+    {
+        var badge = Rounded(panel, "FreeCoins", new Vector2(-560, 395), new Vector2(420, 60), UiTheme.Row, 14f);
+        var video = badge.AddComponent<GUIBtVideoReward>();
+        badge.GetComponent<Image>()!.Color = video.colorActive.WithAlpha(0.25f);
+        UiKit.LocalizedLabel("Title", badge, Centre, new Vector2(-60, 0), new Vector2(280, 50), 30, UiTheme.TextMain, "str_free_coins");
+        var amount = Label(badge, "Amount", new Vector2(140, 0), new Vector2(120, 50), 34, UiTheme.Gain);
+        badge.AddComponent<GUIFreeRewardInfo>().lbFreeRewardAmount = amount;
+    }
+
     public static GUIPnGamemodeInfo BuildInfo(GameObject parent)
     {
         var root = UiKit.Stretch("OlderGameModeInfo", parent);

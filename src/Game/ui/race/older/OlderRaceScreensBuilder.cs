@@ -2,8 +2,10 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Engine.UI.Tweening;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.UI;
 
@@ -37,7 +39,40 @@ public static class OlderRaceScreensBuilder
                 highlights.olderLabels = game.GameObject.GetComponentInChildren<GUIWdBot>(true);
             }
             game.ShowPoints();
-            game.ShowCounter();
+            switch ((ManagerData.instance?.currentRace?.game as Mission)?.missionType)
+            {
+                case null:
+                    game.ShowCounter();
+                    break;
+                case Mission.MissionType.distance_1:
+                    game.ActiveNoCheckpoints();
+                    break;
+                case Mission.MissionType.distance_2:
+                    game.ActiveCheckpoints();
+                    break;
+                default:
+                    game.ShowCounter();
+                    game.ShowGoalProgress();
+                    break;
+            }
+        }
+
+        public void WinMission()
+        {
+            if (ManagerData.instance?.currentRace?.game is Mission mission)
+            {
+                game.GameObject.SetActive(true);
+                game.MissionCompleted(mission);
+            }
+        }
+
+        public void LoseMission()
+        {
+            if (ManagerData.instance?.currentRace?.game is Mission)
+            {
+                game.GameObject.SetActive(true);
+                game.ShowMissionOver();
+            }
         }
 
         public void OpenPause()
@@ -101,6 +136,8 @@ public static class OlderRaceScreensBuilder
             ("DEV: OLDER PAUSE", overlay.OpenPause),
             ("DEV: OLDER CONTINUE", overlay.OpenPreGameOver),
             ("DEV: OLDER GAME OVER", overlay.OpenGameOver),
+            ("DEV: OLDER MISSION WON", overlay.WinMission),
+            ("DEV: OLDER TIME OVER", overlay.LoseMission),
             ("DEV: HIGH SPEED TIP", () => EngineObject.FindObjectOfType<GUIWdTutorial>()?.OpenHighSpeed()),
         };
         for (var i = 0; i < entries.Length; i++)
@@ -132,8 +169,21 @@ public static class OlderRaceScreensBuilder
         p.wdCounter = Sprite(panel, "Counter", new Vector2(0, -110), new Vector2(220, 110), Color.Clear, 0f).GetComponent<UiWidget>();
         p.lbGameModeCounter = Label(p.wdCounter!.GameObject, "Value", Vector2.Zero, new Vector2(210, 80), 56, Color.White, "");
         p.wdCounter.GameObject.SetActive(false);
+        p.lbTimeCounter = p.lbGameModeCounter;
+        p.lbNoCheckpointsCountdown = Counter(panel, "NoCheckpointsCountdown");
+        p.lbCheckpointsTimer = Counter(panel, "CheckpointsTimer");
+        p.animTimeCounter = Pop(go, p.wdCounter.GameObject);
+        p.animNoCheckpointsCountdown = Pop(go, p.lbNoCheckpointsCountdown.Transform.Parent!.GameObject);
+        p.animCheckpointsTimer = Pop(go, p.lbCheckpointsTimer.Transform.Parent!.GameObject);
+        p.lbVelocimeter = Speed(panel);
+        CheckpointMap(panel, p);
+        p.wdMissionProgressDistance = Progress(panel, "ProgressDistance");
+        p.wdMissionProgressOvertake = Progress(panel, "ProgressOvertake");
+        (p.lbMissionDescription, p.animMissionDescription) = Tip(panel);
         p.slCombo = ComboBar(panel);
-        TextButton(panel, "Close", new Vector2(320, -130), new Vector2(90, 70), "X", () => go.SetActive(false));
+        Controls(go, p);
+        MissionEnd(go, panel, p);
+        TextButton(panel, "Close", new Vector2(420, 150), new Vector2(70, 70), "X", () => go.SetActive(false));
         var bot = UiKit.Widget("Bot", panel, Centre, new Vector2(0, 230), new Vector2(760, 80)).AddComponent<GUIWdBot>();
         bot.lbLeft = Label(bot.GameObject, "Left", new Vector2(-260, 0), new Vector2(220, 70), 48, UiTheme.Amber, "");
         bot.lbRight = Label(bot.GameObject, "Right", new Vector2(260, 0), new Vector2(220, 70), 48, UiTheme.Amber, "");
@@ -141,6 +191,140 @@ public static class OlderRaceScreensBuilder
         bot.SetOvertakePreValue("+");
         return go;
     });
+
+    /// <summary>The banners that end a mission: complete, its reward, a newly unlocked mode, and time over.</summary>
+    private static void MissionEnd(GameObject root, GameObject panel, GUIPnGame p)
+    {
+        p.wdGame = panel;
+        var complete = Banner(root, "MissionComplete", new Vector2(0, 120), "str_mission_complete", UiTheme.Gain);
+        complete.AddComponent<GUIWdMissionComplete>().pnGame = p;
+        p.wdMissionComplete = complete;
+        p.wdMissionGameOver = Banner(root, "MissionGameOver", new Vector2(0, 120), "str_game_over", UiTheme.Loss);
+        p.wdMissionGameOver.AddComponent<GUIWdMissionTimeOver>();
+        var reward = Banner(root, "MissionReward", new Vector2(0, -20), "str_reward_mission", UiTheme.TextMain);
+        reward.Transform.Find("Title")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-150, 0);
+        p.lbMissionReward = Label(reward, "Value", new Vector2(230, 0), new Vector2(260, 90), 64, UiTheme.Gain, "");
+        p.wdMissionReward = reward;
+        var unlocked = Banner(root, "UnlockedGameMode", new Vector2(0, -200), "str_paint_unlocked", UiTheme.Amber);
+        p.spGameModeReward = Sprite(unlocked, "Mode", new Vector2(-250, 0), new Vector2(90, 90), Color.White, 0f).GetComponent<UiSprite>();
+        p.spDirectionReward = Sprite(unlocked, "Direction", new Vector2(250, 0), new Vector2(90, 90), Color.White, 0f).GetComponent<UiSprite>();
+        TextButton(unlocked, "Continue", new Vector2(0, -110), new Vector2(260, 70), "str_btn_continue", p.ShowMissionReward, UiTheme.Amber);
+        p.wdUnlockedGameModeReward = unlocked;
+    }
+
+    private static GameObject Banner(GameObject root, string name, Vector2 position, string key, Color colour)
+    {
+        var banner = Sprite(root, name, position, new Vector2(800, 120), UiTheme.Panel, 24f);
+        Localize(Label(banner, "Title", Vector2.Zero, new Vector2(560, 90), 64, colour, ""), key);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The older drive controls along the bottom; each press goes to the race as the live HUD's do.</summary>
+    private static void Controls(GameObject root, GUIPnGame p)
+    {
+        var row = UiKit.Widget("Controls", root, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1100, 150));
+        p.wdControls = row;
+        p.wdArrows = UiKit.Widget("Arrows", row, Centre, new Vector2(-440, 0), new Vector2(220, 130));
+        Press(p.wdArrows, "Left", new Vector2(-55, 0), DriveControlIcons.LeftArrow, HUDPlayerButton.HUDPlayerButtonType.LEFT);
+        Press(p.wdArrows, "Right", new Vector2(55, 0), DriveControlIcons.RightArrow, HUDPlayerButton.HUDPlayerButtonType.RIGHT);
+        p.wdAccelndBrake = UiKit.Widget("AccelAndBrake", row, Centre, new Vector2(440, 0), new Vector2(220, 130));
+        Press(p.wdAccelndBrake, "Brake", new Vector2(-55, 0), DriveControlIcons.Brake, HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        Press(p.wdAccelndBrake, "Accel", new Vector2(55, 0), DriveControlIcons.Accelerator, HUDPlayerButton.HUDPlayerButtonType.ACCEL);
+        p.btBrake = Press(row, "BtBrake", new Vector2(-440, 0), DriveControlIcons.Brake, HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        p.btAccel = Press(row, "BtAccel", new Vector2(440, 0), DriveControlIcons.Accelerator, HUDPlayerButton.HUDPlayerButtonType.ACCEL);
+        p.btAutoBrake = Press(row, "BtAutoBrake", new Vector2(440, 0), DriveControlIcons.Brake, HUDPlayerButton.HUDPlayerButtonType.BRAKE);
+        var camera = Sprite(row, "BtCamera", Vector2.Zero, new Vector2(200, 80), UiTheme.PanelLight, 16f);
+        p.btCamera = camera.AddComponent<UiButton>();
+        Localize(Label(camera, "Text", Vector2.Zero, new Vector2(180, 60), 30, UiTheme.TextMain, ""), "str_camera");
+    }
+
+    private static GameObject Press(GameObject parent, string name, Vector2 position, Sprite sprite, HUDPlayerButton.HUDPlayerButtonType type)
+    {
+        var go = Sprite(parent, name, position, new Vector2(100, 120), UiTheme.Panel, 20f);
+        var icon = UiKit.Widget("Picture", go, Centre, Vector2.Zero, new Vector2(70, 70)).AddComponent<Image>();
+        icon.Sprite = sprite;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        go.AddComponent<UiButton>().Target = icon;
+        go.AddComponent<HUDPlayerButton>().hudPlayerButtonType = type;
+        return go;
+    }
+
+    private static UiLabel Counter(GameObject panel, string name)
+    {
+        var widget = Sprite(panel, name, new Vector2(0, -110), new Vector2(220, 110), Color.Clear, 0f);
+        widget.SetActive(false);
+        return Label(widget, "Value", Vector2.Zero, new Vector2(210, 80), 56, Color.White, "");
+    }
+
+    /// <summary>A counter that pops into view when its animator's "active" flag goes on.</summary>
+    private static UiAnimator Pop(GameObject owner, GameObject counter)
+    {
+        var animator = owner.AddComponent<UiAnimator>();
+        animator.UseRealTime = true;
+        animator.AddState("Idle", null).AddState("Pop", () =>
+        {
+            counter.SetActive(true);
+            counter.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+            return counter.Transform.TweenLocalScale(Vector3.One, 0.4f);
+        });
+        animator.AddTransition("Idle", "Pop").WhenBool("active");
+        animator.AddTransition("Pop", "Idle").WhenBool("active", false);
+        return animator;
+    }
+
+    private static UiLabel Speed(GameObject panel)
+    {
+        var cell = Sprite(panel, "Velocimeter", new Vector2(240, -110), new Vector2(220, 110), UiTheme.Row, 14f);
+        var value = Label(cell, "Value", new Vector2(-25, 0), new Vector2(160, 80), 56, UiTheme.TextMain, "0");
+        var unit = Label(cell, "Unit", new Vector2(80, -20), new Vector2(56, 36), 24, UiTheme.TextDim, "");
+        var u = unit.GameObject.AddComponent<Unit>();
+        u.unit = Unit.UnitType.speed;
+        u.label = unit.Label;
+        return value;
+    }
+
+    /// <summary>The leg being driven: a track from the last checkpoint to the next, and the flag on it.</summary>
+    private static void CheckpointMap(GameObject panel, GUIPnGame p)
+    {
+        var map = Sprite(panel, "CheckpointMap", new Vector2(0, -210), new Vector2(700, 14), new Color(1f, 1f, 1f, 0.15f), 7f);
+        p.startTransform = Sprite(map, "Start", new Vector2(-340, 0), new Vector2(8, 34), UiTheme.TextDim, 3f).GetComponent<RectTransform>();
+        p.finishTransform = Sprite(map, "Finish", new Vector2(340, 0), new Vector2(8, 34), UiTheme.TextDim, 3f).GetComponent<RectTransform>();
+        p.flagCheckp = Sprite(map, "FlagCheckpoint", new Vector2(-340, 0), new Vector2(40, 40), UiTheme.Amber, 20f);
+        p.flagGoal = Sprite(map, "FlagGoal", new Vector2(-340, 0), new Vector2(48, 48), UiTheme.Gain, 24f);
+        p.flagGoal.SetActive(false);
+        p.checkpointFlagActive = p.flagCheckp.GetComponent<RectTransform>();
+    }
+
+    private static GUIWdMissionProgress Progress(GameObject panel, string name)
+    {
+        var row = Sprite(panel, name, new Vector2(0, -275), new Vector2(700, 70), UiTheme.Row, 14f);
+        var w = row.AddComponent<GUIWdMissionProgress>();
+        w.lbGoalTitle = Label(row, "Title", new Vector2(-150, 0), new Vector2(380, 50), 30, UiTheme.TextDim, "");
+        w.lbGoalValue = Label(row, "Value", new Vector2(200, 0), new Vector2(280, 56), 40, UiTheme.Amber, "");
+        row.SetActive(false);
+        return w;
+    }
+
+    /// <summary>The goal's explanation, faded in and out by its animator's "active" flag.</summary>
+    private static (UiLabel, UiAnimator) Tip(GameObject panel)
+    {
+        var tip = Sprite(panel, "MissionTip", new Vector2(0, -360), new Vector2(1000, 90), UiTheme.Panel, 18f);
+        var group = tip.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var label = Label(tip, "Description", Vector2.Zero, new Vector2(960, 70), 36, UiTheme.TextMain, "");
+        var animator = tip.AddComponent<UiAnimator>();
+        animator.UseRealTime = true;
+        animator.AddState("Hidden", null)
+            .AddState("Shown", () => group.TweenAlpha(1f, 0.3f))
+            .AddState("Hiding", () => group.TweenAlpha(0f, 0.3f));
+        animator.AddTransition("Hidden", "Shown").WhenBool("active");
+        animator.AddTransition("Shown", "Hiding").WhenBool("active", false);
+        animator.AddTransition("Hiding", "Shown").WhenBool("active");
+        return (label, animator);
+    }
 
     public static readonly ObjectTemplate Pause = ObjectTemplate.FromFactory("GUIPnPause", () =>
     {
