@@ -6,6 +6,7 @@ using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
 using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
+using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
 using Veltrix.Game.Shop;
 
@@ -84,6 +85,7 @@ public class EndGameController : Behaviour
         {
             module.UpdateGUI();
         }
+        ManagerAnalytics.instance?.FireUserView(ManagerAnalytics.UserView.EndMission);
         if (canvas is not null)
         {
             canvas.Enabled = true;
@@ -101,9 +103,16 @@ public class EndGameController : Behaviour
         }
         var race = ManagerData.instance?.currentRace;
         // The grant above ran first, so a first win is paid the first-win reward and a replay the replay reward.
-        if (race?.game is Mission mission && race.successfullMission && !mission.IsComplete())
+        if (race?.game is Mission mission)
         {
-            mission.Complete();
+            if (race.successfullMission && !mission.IsComplete())
+            {
+                mission.Complete();
+            }
+            if (PlayerScore.instance is { } score)
+            {
+                ManagerAnalytics.instance?.FireGameEndedFinal(score);
+            }
         }
         videoAvailable = StateAppManager.instance?.IsInternetAvailable() ?? false;
         ColourDoubleButton();

@@ -48,6 +48,10 @@ public class GUIPnGameOver : Behaviour
         {
             mission.Complete();
         }
+        if (PlayerScore.instance is { } score)
+        {
+            ManagerAnalytics.instance?.FireGameEndedFinal(score);
+        }
     }
 
     protected override void OnEnable() => Refresh();
