@@ -18,17 +18,8 @@ done
 name="race scrape check"
 . tests/SoundCheck/session.sh
 
-exec 3>"$work/display"
-Xvfb -displayfd 3 -screen 0 1280x720x24 >/dev/null 2>&1 &
-xvfb=$!
-exec 3>&-
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(head -n1 "$work/display")"
-
-rec="$out/sink.raw" events="$out/events"
-: >"$events"
-parec -d null.monitor --format=s16le --rate=44100 --channels=1 --raw --latency-msec=20 >"$rec" &
-recorder=$!
+start_xvfb
+start_recording
 mark() { echo "$1 $(stat -c %s "$rec")" >>"$events"; }
 n=0
 shot() { n=$((n + 1)); import -window root "$out/$(printf '%02d' $n)-$1.png"; }

@@ -26,3 +26,22 @@ data="$work/data"
 mkdir -p "$data"
 printf '%s\n' '{"KEY_PLAYER_SETTINGS":{"t":"s","v":"{\"accelerometerCalibration\":0,\"control\":1,\"units\":0,\"language\":0,\"throttle\":0,\"camera\":1,\"musicMuted\":true,\"effectsMuted\":false}"},' \
   ' "KEY_PLAYER_DATA":{"t":"s","v":"{\"isFirstGame\":false}"}}' >"$data/prefs.json"
+
+# A virtual screen of the window's size; DISPLAY points at it.
+start_xvfb() {
+  exec 3>"$work/display"
+  Xvfb -displayfd 3 -screen 0 1280x720x24 >/dev/null 2>&1 &
+  xvfb=$!
+  exec 3>&-
+  for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+  export DISPLAY=":$(head -n1 "$work/display")"
+  [ "$DISPLAY" != ":" ] || { echo "$name: Xvfb did not start"; exit 1; }
+}
+
+# Records the sink's monitor into $rec (mono, 16 bits, 44.1 kHz) from now on; $events starts empty.
+start_recording() {
+  rec="$out/sink.raw" events="$out/events"
+  : >"$events"
+  parec -d null.monitor --format=s16le --rate=44100 --channels=1 --raw --latency-msec=20 >"$rec" &
+  recorder=$!
+}

@@ -73,7 +73,7 @@ public class GUIPnSettings : Behaviour
 
     public void SetAccelControl()
     {
-        SetControl(ManagerPlayerSettings.Control.ACCELEROMETER);
+        OlderSettings.SetControl(ManagerPlayerSettings.Control.ACCELEROMETER);
         OlderSettings.Tint(spControlTilt, Selected);
         OlderSettings.Tint(spControlButtons, NotSelected);
         ShowCalibration(true);
@@ -81,7 +81,7 @@ public class GUIPnSettings : Behaviour
 
     public void SetManualControl()
     {
-        SetControl(ManagerPlayerSettings.Control.MANUAL);
+        OlderSettings.SetControl(ManagerPlayerSettings.Control.MANUAL);
         OlderSettings.Tint(spControlButtons, Selected);
         OlderSettings.Tint(spControlTilt, NotSelected);
         ShowCalibration(false);
@@ -93,27 +93,11 @@ public class GUIPnSettings : Behaviour
         btCalibrate?.SetActive(tilt && OlderSettings.InRace);
     }
 
-    private static void SetControl(ManagerPlayerSettings.Control control)
-    {
-        if (ManagerPlayerSettings.instance is { } settings)
-        {
-            settings.control = control;
-        }
-    }
-
     public void SetKMH() => SetUnits(ManagerPlayerSettings.Units.KMH);
 
     public void SetMPH() => SetUnits(ManagerPlayerSettings.Units.MPH);
 
-    private void SetUnits(ManagerPlayerSettings.Units units)
-    {
-        if (ManagerPlayerSettings.instance is { } settings)
-        {
-            settings.units = units;
-        }
-        OlderSettings.Tint(spKMH, units == ManagerPlayerSettings.Units.KMH ? Selected : NotSelected);
-        OlderSettings.Tint(spMPH, units == ManagerPlayerSettings.Units.MPH ? Selected : NotSelected);
-    }
+    private void SetUnits(ManagerPlayerSettings.Units units) => OlderSettings.SetUnits(units, spKMH, spMPH, Selected, NotSelected);
 
     public void SetAuto() => SetThrottle(ManagerPlayerSettings.Throttle.AUTO);
 

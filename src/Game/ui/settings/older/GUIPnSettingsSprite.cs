@@ -85,7 +85,7 @@ public class GUIPnSettingsSprite : Behaviour
 
     public void SetAccelControl()
     {
-        SetControl(ManagerPlayerSettings.Control.ACCELEROMETER);
+        OlderSettings.SetControl(ManagerPlayerSettings.Control.ACCELEROMETER);
         canCalibrate = true;
         OlderSettings.Tint(spControlTilt, Selected);
         OlderSettings.Tint(spControlButtons, NotSelected);
@@ -97,7 +97,7 @@ public class GUIPnSettingsSprite : Behaviour
 
     public void SetManualControl()
     {
-        SetControl(ManagerPlayerSettings.Control.MANUAL);
+        OlderSettings.SetControl(ManagerPlayerSettings.Control.MANUAL);
         canCalibrate = false;
         OlderSettings.Tint(spControlButtons, Selected);
         OlderSettings.Tint(spControlTilt, NotSelected);
@@ -107,27 +107,11 @@ public class GUIPnSettingsSprite : Behaviour
         }
     }
 
-    private static void SetControl(ManagerPlayerSettings.Control control)
-    {
-        if (ManagerPlayerSettings.instance is { } settings)
-        {
-            settings.control = control;
-        }
-    }
-
     public void SetKMH() => SetUnits(ManagerPlayerSettings.Units.KMH);
 
     public void SetMPH() => SetUnits(ManagerPlayerSettings.Units.MPH);
 
-    private void SetUnits(ManagerPlayerSettings.Units units)
-    {
-        if (ManagerPlayerSettings.instance is { } settings)
-        {
-            settings.units = units;
-        }
-        OlderSettings.Tint(spKMH, units == ManagerPlayerSettings.Units.KMH ? Selected : NotSelected);
-        OlderSettings.Tint(spMPH, units == ManagerPlayerSettings.Units.MPH ? Selected : NotSelected);
-    }
+    private void SetUnits(ManagerPlayerSettings.Units units) => OlderSettings.SetUnits(units, spKMH, spMPH, Selected, NotSelected);
 
     public void SetEnglish() => SetLanguage(ManagerPlayerSettings.Languages.EN);
 

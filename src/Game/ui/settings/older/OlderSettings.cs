@@ -53,5 +53,25 @@ public static class OlderSettings
         ManagerPlayerSettings.instance?.SaveData();
     }
 
+    /// <summary>Stores the steering scheme chosen on an older panel.</summary>
+    public static void SetControl(ManagerPlayerSettings.Control control)
+    {
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            settings.control = control;
+        }
+    }
+
+    /// <summary>Stores the units and marks the chosen one of the two buttons.</summary>
+    public static void SetUnits(ManagerPlayerSettings.Units units, Image? kmh, Image? mph, Color selected, Color notSelected)
+    {
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            settings.units = units;
+        }
+        Tint(kmh, units == ManagerPlayerSettings.Units.KMH ? selected : notSelected);
+        Tint(mph, units == ManagerPlayerSettings.Units.MPH ? selected : notSelected);
+    }
+
     public static bool InRace => RaceSimulation.PlayerController.instance is not null;
 }
