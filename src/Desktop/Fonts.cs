@@ -1,4 +1,4 @@
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Desktop;
 

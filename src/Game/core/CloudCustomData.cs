@@ -123,7 +123,7 @@ public class CloudCustomData
 
     /// <summary>"Mission N" in the current language.</summary>
     public string GetCurrentMissionStr() =>
-        UI.Localization.Get("str_mission_title") + " " + GetCurrentMission().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Texts.Localization.Get("str_mission_title") + " " + GetCurrentMission().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public RaceRules.Mission? GetCurrentMissionInstance()
     {

@@ -1,5 +1,5 @@
 using Veltrix.Engine.Storage;
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.Core;
 

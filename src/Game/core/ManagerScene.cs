@@ -41,6 +41,9 @@ public class ManagerScene : Behaviour
     /// <summary>Raised when the loading scene has started to unload.</summary>
     public static event Action? OnSceneLoadingUnloaded;
 
+    /// <summary>Raised when a race or the menu starts loading: the back-key actions of the screens left behind go with them.</summary>
+    public static event Action? OnMainSceneLoadStarted;
+
     /// <summary>Raised at the end of every load sequence with the named scene loaded (none for other scenes).</summary>
     public static event Action<SceneName?>? OnSceneLoaded;
 
@@ -60,14 +63,14 @@ public class ManagerScene : Behaviour
     {
         SetTimeScale(1f);
         ManagerData.instance?.currentRace?.CalculateWeather();
-        UI.BackButton.instance?.Clear();
+        OnMainSceneLoadStarted?.Invoke();
         LoadScene(SCENE_2GAME, LoadSceneMode.Additive);
     }
 
     public void Load1MainMenu()
     {
         SetTimeScale(1f);
-        UI.BackButton.instance?.Clear();
+        OnMainSceneLoadStarted?.Invoke();
         LoadScene(SCENE_1MAIN_MENU, LoadSceneMode.Single);
     }
 

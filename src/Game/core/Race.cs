@@ -1,6 +1,6 @@
 using Veltrix.Engine;
+using Veltrix.Engine.Objects;
 using Veltrix.Game.RaceRules;
-using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Core;
 
@@ -35,6 +35,9 @@ public class Race
     public bool comeFromRestart;
 
     /// <summary>The race's mode; NONE while no rule object is set.</summary>
+    // The player's car of the race being driven, if one is.
+    private static IRaceScore? Score => EngineRuntime.IsRunning ? EngineObject.FindObjectOfType<IRaceScore>() : null;
+
     public gameMode Gamemode => game?.GetGameMode() ?? gameMode.NONE;
 
     /// <summary>Day time and weather stay at their defaults in this edition.</summary>
@@ -50,29 +53,29 @@ public class Race
 
     public int GetNumGameModes() => Enum.GetValues<gameMode>().Length;
 
-    public int GetDistanceScore() => PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalScoreByDistance) : 0;
+    public int GetDistanceScore() => Score is { } s ? Mathf.RoundToInt(s.TotalScoreByDistance) : 0;
 
-    public int GetOvertakeScore() => PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalComboPoints) : 0;
+    public int GetOvertakeScore() => Score is { } s ? Mathf.RoundToInt(s.TotalComboPoints) : 0;
 
-    public int GetHighSpeedScore() => PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalScoreFrameSpeed) : 0;
+    public int GetHighSpeedScore() => Score is { } s ? Mathf.RoundToInt(s.TotalScoreFrameSpeed) : 0;
 
-    public int GetOppositeDirectionScore() => PlayerScore.instance is { } s ? Mathf.RoundToInt(s.totalScoreOppositeDirection) : 0;
+    public int GetOppositeDirectionScore() => Score is { } s ? Mathf.RoundToInt(s.TotalScoreOppositeDirection) : 0;
 
     public int GetCheckpointsScore()
     {
-        var score = PlayerScore.instance;
+        var score = Score;
         var hub = ManagerData.instance;
         if (score is null || hub is null)
         {
             return 0;
         }
-        return Mathf.RoundToInt(hub.basePointQuery.GetPointsPerCheckpoint() * score.nextCheckpoint);
+        return Mathf.RoundToInt(hub.basePointQuery.GetPointsPerCheckpoint() * score.NextCheckpoint);
     }
 
     public int GetTotalScore()
     {
         float sum = GetDistanceScore() + GetOvertakeScore() + GetHighSpeedScore() + GetOppositeDirectionScore() + GetCheckpointsScore();
-        var extraPercent = PlayerScore.instance?.extraPointsPercent ?? 0f;
+        var extraPercent = Score?.ExtraPointsPercent ?? 0f;
         return Mathf.RoundToInt(sum + sum * extraPercent * 0.01f);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 

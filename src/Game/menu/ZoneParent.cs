@@ -2,6 +2,7 @@ using System.Globalization;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Menu;

@@ -6,6 +6,7 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 
@@ -16,7 +17,7 @@ namespace Veltrix.Game.RaceSimulation;
 /// per-frame handlers, distance, sections, checkpoint and goal markers, the race countdown, extra lives,
 /// the respawn blink, and the point rules (high speed, overtakes and combos, oncoming lanes, perks).
 /// </summary>
-public class PlayerScore : Behaviour
+public class PlayerScore : Behaviour, IRaceScore
 {
     public enum PlayerState
     {
@@ -96,6 +97,14 @@ public class PlayerScore : Behaviour
     public float extraPointsPercent;
     public float extraSCPercent;
     public float speedAtStartPerk;
+
+    // What the race record reads of the totals.
+    float IRaceScore.TotalScoreByDistance => totalScoreByDistance;
+    float IRaceScore.TotalComboPoints => totalComboPoints;
+    float IRaceScore.TotalScoreFrameSpeed => totalScoreFrameSpeed;
+    float IRaceScore.TotalScoreOppositeDirection => totalScoreOppositeDirection;
+    int IRaceScore.NextCheckpoint => nextCheckpoint;
+    float IRaceScore.ExtraPointsPercent => extraPointsPercent;
 
     /// <summary>The scene object tagged "ObjectGenerator", found when the component starts.</summary>
     public GameObject? objectGenerator;

@@ -6,6 +6,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Menu;
 using Veltrix.Game.UI;
 

@@ -5,6 +5,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Debugging;
 
 namespace Veltrix.Game.RaceSimulation;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Veltrix.Game.Core;
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.RaceRules;
 

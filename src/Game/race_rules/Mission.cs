@@ -2,6 +2,8 @@ using System.Globalization;
 using Veltrix.Engine;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceSimulation;
-using Veltrix.Game.UI;
 
 namespace Veltrix.Game.RaceRules;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
 

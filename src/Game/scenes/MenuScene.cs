@@ -5,6 +5,7 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Menu;
 using Veltrix.Game.UI;
 

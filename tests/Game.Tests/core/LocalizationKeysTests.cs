@@ -1,6 +1,6 @@
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.Tests.Core;
 

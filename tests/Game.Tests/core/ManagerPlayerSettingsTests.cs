@@ -1,7 +1,7 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.Tests.Core;
 

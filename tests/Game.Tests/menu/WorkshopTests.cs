@@ -5,9 +5,10 @@ using Veltrix.Engine.Storage;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Tests.Core;
-using Veltrix.Game.UI;
+
 using Screen = Veltrix.Game.Menu.MainMenuController.ScreenFlow;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 

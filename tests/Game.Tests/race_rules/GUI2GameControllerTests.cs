@@ -4,12 +4,14 @@ using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.Tests.UI;
 using Veltrix.Game.UI;
 using static Veltrix.Game.Tests.Rules.GUI2GameControllerRaceTests;
+
 using Screen = Veltrix.Game.RaceRules.GUI2GameController.ScreenFlow;
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
 

@@ -1,5 +1,5 @@
 using Veltrix.Game.Core;
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.Tests.Rules;
 

@@ -1,5 +1,5 @@
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceRules;
-using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.Rules;
 

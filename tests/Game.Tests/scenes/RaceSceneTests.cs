@@ -5,6 +5,7 @@ using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content.Road;
 using Veltrix.Game.Core;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;

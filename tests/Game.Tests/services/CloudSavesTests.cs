@@ -3,6 +3,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Services;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.UI;

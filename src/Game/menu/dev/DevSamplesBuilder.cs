@@ -3,6 +3,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.Services;
 using Veltrix.Game.UI;
 

@@ -1,9 +1,10 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Services;
 using Veltrix.Game.Shop;
-using Veltrix.Game.UI;
+
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 
 namespace Veltrix.Game.Menu;

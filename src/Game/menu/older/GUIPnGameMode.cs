@@ -2,6 +2,8 @@ using System.Collections;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 

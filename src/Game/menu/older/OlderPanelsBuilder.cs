@@ -5,6 +5,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
 

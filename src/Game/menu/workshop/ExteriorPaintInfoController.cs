@@ -1,7 +1,9 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.UI;
+
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;
 
 namespace Veltrix.Game.Menu;

@@ -1,6 +1,7 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
-using Veltrix.Game.UI;
+using Veltrix.Game.Core.Texts;
+
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 

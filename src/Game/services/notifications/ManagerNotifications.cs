@@ -1,6 +1,7 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Services;

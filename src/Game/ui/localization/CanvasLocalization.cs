@@ -1,5 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.UI;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.UI;
 

@@ -47,6 +47,13 @@ public class BackButton : ZORButtonCanvas
         {
             cache.Set(this);
         }
+        ManagerScene.OnMainSceneLoadStarted += Clear;
+    }
+
+    protected override void OnDestroy()
+    {
+        ManagerScene.OnMainSceneLoadStarted -= Clear;
+        base.OnDestroy();
     }
 
     protected override void OnEnable() => backbuttonEnabled = true;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.UI;
+
 using GameRace = Veltrix.Game.Core.Race;
 using MissionType = Veltrix.Game.RaceRules.Mission.MissionType;
 

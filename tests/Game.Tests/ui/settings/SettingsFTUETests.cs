@@ -2,9 +2,11 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.UI;
+
 using Control = Veltrix.Game.Core.ManagerPlayerSettings.Control;
 using Throttle = Veltrix.Game.Core.ManagerPlayerSettings.Throttle;
 

@@ -3,10 +3,12 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.UI;
+
 using Languages = Veltrix.Game.Core.ManagerPlayerSettings.Languages;
 
 namespace Veltrix.Game.Tests.UI;

@@ -3,6 +3,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Texts;
 
 namespace Veltrix.Game.UI;
 

@@ -1,6 +1,6 @@
 using Veltrix.Engine.Objects;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>Marks the player's car in a developer race; developer keys hang off it.</summary>
 public class DebugInput : Behaviour

@@ -1,7 +1,8 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Audio;
+using Veltrix.Game.Core;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>Demo: starts its object's music and ambience when it starts.</summary>
 public class SceneBehaviourDemo : Behaviour

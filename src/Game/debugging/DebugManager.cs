@@ -2,9 +2,10 @@ using System.Collections;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>
 /// Developer switches (all off unless a scene sets them) and the traffic sections drawn in the current race.

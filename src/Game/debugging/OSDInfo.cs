@@ -2,8 +2,9 @@ using System.Globalization;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Core;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>Developer read-out of the build date and the frame rate (off outside development builds).</summary>
 public class OSDInfo : Behaviour

@@ -1,7 +1,8 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Audio;
+using Veltrix.Game.Core;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>Demo: plays its object's race sound every 5 s while enabled, the first time after 5 s.</summary>
 public class GamePlayElementDemo : Behaviour

@@ -4,7 +4,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 
-namespace Veltrix.Game.UI;
+namespace Veltrix.Game.Core.Texts;
 
 /// <summary>
 /// The localization table "Localization": one row per key, one column per language ("EN", "ES", "PT", "ZH").

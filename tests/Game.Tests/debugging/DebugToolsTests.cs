@@ -3,10 +3,11 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.RaceSimulation;
 
-namespace Veltrix.Game.Tests.Core;
+namespace Veltrix.Game.Tests.Debugging;
 
 public sealed class DebugToolsTests
 {

@@ -1,7 +1,7 @@
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 
-namespace Veltrix.Game.UI;
+namespace Veltrix.Game.Core.Texts;
 
 /// <summary>
 /// The vendored interface fonts (content/fonts, copied next to the program). Each bakes exactly the characters

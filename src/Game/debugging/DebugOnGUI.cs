@@ -5,7 +5,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.RaceSimulation;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>
 /// The developer overlay of the traffic generator: difficulty, section, traffic count and generation speed,

@@ -1,6 +1,7 @@
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>A developer button's action: completes the campaign mission at list position 1.</summary>
 public class DebugGUIUnlockMission : Behaviour

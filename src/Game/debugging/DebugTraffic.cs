@@ -1,6 +1,6 @@
 using Veltrix.Game.RaceSimulation;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>The traffic the developer tools look at: the generator's pool and the cars on the road.</summary>
 internal static class DebugTraffic

@@ -4,7 +4,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 
-namespace Veltrix.Game.Core;
+namespace Veltrix.Game.Debugging;
 
 /// <summary>On a traffic car in a developer race: flags a random overtake check on the car's label.</summary>
 public class DebugCarBehavior : Behaviour
