@@ -4,6 +4,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
 
 namespace Veltrix.Benchmarks;
 

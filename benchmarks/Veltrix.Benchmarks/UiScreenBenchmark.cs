@@ -4,7 +4,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.UI;
 using static Veltrix.Benchmarks.UiBoxes;
 

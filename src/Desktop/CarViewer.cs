@@ -1,6 +1,5 @@
 using System.Globalization;
 using Veltrix.Engine.Raylib;
-using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;
 

@@ -1,4 +1,4 @@
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Desktop;
 

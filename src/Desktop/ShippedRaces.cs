@@ -1,5 +1,6 @@
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Scenes;
 
 namespace Veltrix.Desktop;

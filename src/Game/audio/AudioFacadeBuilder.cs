@@ -1,7 +1,7 @@
 using Veltrix.Engine.Audio;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Content.Audio;
-using Veltrix.Game.Scenes.Modules;
+using Veltrix.Game.Content.Road;
 
 namespace Veltrix.Game.Audio;
 

@@ -1,5 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Storage;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Platform;
 using Veltrix.Game.Services;
 

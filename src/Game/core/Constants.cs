@@ -1,4 +1,4 @@
-using Veltrix.Game.RaceRules;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Core;
 
@@ -130,7 +130,7 @@ public static class Constants
 
     public static string GetIconNameByGameModeType(Race.gameMode gameMode) => gameMode + ICON_SUFIX;
 
-    public static string GetIconNameByEnvironment(Mission.Environment environment) => environment + ICON_SUFIX;
+    public static string GetIconNameByEnvironment(MissionKinds.Environment environment) => environment + ICON_SUFIX;
 
     public static string GetIconNameByDirection(Race.Direction direction) => direction + ICON_SUFIX;
 

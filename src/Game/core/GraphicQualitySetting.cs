@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.Rendering;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.Core;
 

@@ -1,5 +1,4 @@
-using Veltrix.Game.RaceRules;
-using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Core;
 
@@ -48,7 +47,7 @@ public interface IGame
 
     string GetGoalValue();
 
-    Mission.MissionType? GetMissionType();
+    MissionKinds.MissionType? GetMissionType();
 
     Race.Direction? GetDirection();
 

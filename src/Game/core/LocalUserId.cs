@@ -1,5 +1,6 @@
 using System.Globalization;
 using Veltrix.Engine.Storage;
+using Veltrix.Game.Core.Saves;
 
 namespace Veltrix.Game.Core;
 

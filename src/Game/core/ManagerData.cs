@@ -3,8 +3,9 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Core.Configuration;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.RaceRules;
-using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.Core;
@@ -204,7 +205,7 @@ public class ManagerData : Behaviour
             }
             for (var m = 0; m < row.map.Length; m++)
             {
-                var module = StrictEnum.Parse<ScenarioController.ModuleType>(row.map[m],
+                var module = StrictEnum.Parse<RoadModuleKinds.ModuleType>(row.map[m],
                     "gamemode_map row " + r + ", field 'map' entry " + m);
                 oneWay.map.Add(new ScenarioModuleInfo(module));
                 twoWays.map.Add(new ScenarioModuleInfo(module));

@@ -1,5 +1,6 @@
 using Veltrix.Engine.Storage;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Saves;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.Core;
 

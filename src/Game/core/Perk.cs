@@ -1,3 +1,5 @@
+using Veltrix.Game.Language;
+
 namespace Veltrix.Game.Core;
 
 /// <summary>
@@ -41,7 +43,7 @@ public class Perk
     public bool IsUnlocked() => unlocked;
 
     /// <summary>The localized value template of the perk's kind; it holds "{0}" where the screens put the value.</summary>
-    public string GetCurrentStepPerk() => Texts.Localization.Get(Constants.GetPerkValueLocalizationKey(perkType));
+    public string GetCurrentStepPerk() => Localization.Get(Constants.GetPerkValueLocalizationKey(perkType));
 
     /// <summary>The medal sprite of the perk's kind.</summary>
     public Engine.UI.Sprite? GetPerkIcon() => Content.IconLibrary.Get(GetPerkIconName(perkType));

@@ -1,3 +1,5 @@
+using Veltrix.Game.Core.Configuration;
+
 namespace Veltrix.Game.Core;
 
 /// <summary>One row of a configuration table; fields are the JSON keys.</summary>

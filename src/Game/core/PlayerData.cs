@@ -3,6 +3,7 @@ using System.Globalization;
 using Veltrix.Engine;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.Storage;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 

@@ -1,3 +1,5 @@
+using Veltrix.Game.Core.Configuration;
+
 namespace Veltrix.Game.Core;
 
 /// <summary>One step of a stat's ladder: the stat value, the cost of reaching it and the physics it selects.</summary>

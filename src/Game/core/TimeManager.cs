@@ -4,6 +4,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Platform;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Core.Saves;
 
 namespace Veltrix.Game.Core;
 

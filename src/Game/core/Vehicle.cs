@@ -1,5 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Core;
 

@@ -1,5 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Storage;
+using Veltrix.Game.Core.Saves;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.Core;
 

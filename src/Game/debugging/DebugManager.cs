@@ -3,6 +3,8 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Debugging;
@@ -85,12 +87,6 @@ public class DebugManager : Behaviour
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (scene.Name == Constants.SCENE_MAIN_MENU && DevelopmentBuild.IsOn)
-        {
-            UI.OlderSettingsBuilder.BuildEntry();
-            Menu.OlderPanelsBuilder.BuildEntry();
-            Menu.DevSamplesBuilder.BuildEntry();
-        }
         if (scene.Name != RACE_SCENE || !debugGameplay || !DevelopmentBuild.IsOn)
         {
             return;

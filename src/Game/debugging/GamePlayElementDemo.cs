@@ -1,6 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Audio;
-using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.Debugging;
 

@@ -3,6 +3,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.Debugging;
 

@@ -7,6 +7,7 @@ using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Services;
 using Veltrix.Game.UI;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 

@@ -6,6 +6,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;

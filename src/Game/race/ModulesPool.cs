@@ -1,6 +1,7 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.RaceSimulation;
 

@@ -6,6 +6,7 @@ using Veltrix.Engine.Physics;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.RaceSimulation;
 

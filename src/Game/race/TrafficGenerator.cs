@@ -3,8 +3,8 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
-using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Debugging;
 
 namespace Veltrix.Game.RaceSimulation;
@@ -273,7 +273,7 @@ public class TrafficGenerator : Behaviour
 
     private ObjectTemplate? FindTemplate(TrafficCarModel model)
     {
-        var name = TrafficModels.Names[(int)model];
+        var name = TrafficCarTemplateNames.Names[(int)model];
         foreach (var template in cars)
         {
             if (template.Name == name)

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.RaceRules;
 

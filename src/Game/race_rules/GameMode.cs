@@ -1,5 +1,6 @@
 using Veltrix.Engine;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.RaceRules;

@@ -2,8 +2,10 @@ using System.Globalization;
 using Veltrix.Engine;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Debugging;
+using Veltrix.Game.Language;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
 
@@ -13,33 +15,8 @@ namespace Veltrix.Game.RaceRules;
 /// A campaign mission: the rule object of its race (goal, countdown, continue bonus, a third of the
 /// earned currency plus the mission's reward) and the answers the menus need about it.
 /// </summary>
-public class Mission : IGame, IDecidesRace
+public class Mission : MissionKinds, IGame, IDecidesRace
 {
-    public enum MissionType
-    {
-        overtake_1 = 0,
-        overtake_2 = 1,
-        overtake_3 = 2,
-        distance_1 = 3,
-        distance_2 = 4,
-    }
-
-    public enum Environment
-    {
-        CITY = 0,
-        CANYON = 1,
-        BEACH = 2,
-        MEADOW = 3,
-        FOREST = 4,
-        DEVELOPINGCITY = 5,
-    }
-
-    public enum MissionZone
-    {
-        zone_1 = 0,
-        zone_2 = 1,
-    }
-
     /// <summary>The mission's number: the index of its campaign row, so the first mission (row 1) is 1.</summary>
     public int missionIndex;
     public string missionName = "";

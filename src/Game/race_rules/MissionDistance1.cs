@@ -1,6 +1,7 @@
 using System.Globalization;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Configuration;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.UI;
 

@@ -1,4 +1,5 @@
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.RaceRules;

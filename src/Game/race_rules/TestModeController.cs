@@ -1,7 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
-using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.RaceRules;
 

@@ -5,7 +5,8 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Debugging;
+using Veltrix.Game.Language;
 using Veltrix.Game.Menu;
 using Veltrix.Game.UI;
 
@@ -91,6 +92,11 @@ public static class MenuScene
         music.AddComponent<Music_AudioEvent>().music = MUSIC_ZONE.Menu;
         music.AddComponent<Ambient_AudioEvent>().ambient = AMBIENT_ZONE.Menu;
         music.AddComponent<SceneSound>();
+
+        // The development build's entries to the older panels and the samples (none in a release build).
+        OlderSettingsBuilder.BuildEntry();
+        OlderPanelsBuilder.BuildEntry();
+        DevSamplesBuilder.BuildEntry();
     }
 
     /// <summary>The title: the game's name over the showroom, a tap anywhere to continue, and a way out.</summary>

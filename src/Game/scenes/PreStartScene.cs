@@ -3,6 +3,7 @@ using Veltrix.Engine.Scenes;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Debugging;
 using Veltrix.Game.Services;
 using Veltrix.Game.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Veltrix.Engine;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Shop;
 

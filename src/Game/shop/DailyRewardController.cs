@@ -5,6 +5,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.Shop;

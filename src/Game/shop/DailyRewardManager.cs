@@ -1,6 +1,7 @@
 using Veltrix.Engine;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 
 namespace Veltrix.Game.Shop;
 

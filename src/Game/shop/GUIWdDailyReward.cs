@@ -1,6 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Shop;

@@ -3,6 +3,8 @@ using Veltrix.Engine;
 using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.Shop;
 

@@ -1,4 +1,4 @@
-using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Shop;
 

@@ -1,4 +1,5 @@
 using Veltrix.Game.Content;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Tests.Core;
 
 namespace Veltrix.Game.Tests.Content;
@@ -16,5 +17,5 @@ public sealed class ContentCoverageTests
 
     [Fact]
     public void EveryConfiguredTrafficModelHasAModel() =>
-        Assert.All(ShippedTexts.Gameplay.traffic_vehicles, row => Assert.Contains(row.model, TrafficModels.Names));
+        Assert.All(ShippedTexts.Gameplay.traffic_vehicles, row => Assert.Contains(row.model, TrafficCarTemplateNames.Names));
 }

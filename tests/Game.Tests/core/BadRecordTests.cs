@@ -1,6 +1,7 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Tests.Support;
 
 namespace Veltrix.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.Tests.Core;
 

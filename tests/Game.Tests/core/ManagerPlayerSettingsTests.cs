@@ -1,7 +1,8 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Saves;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.Tests.Core;
 

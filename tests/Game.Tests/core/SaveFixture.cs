@@ -1,6 +1,7 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Veltrix.Engine.Headless;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 
 namespace Veltrix.Game.Tests.Core;
 

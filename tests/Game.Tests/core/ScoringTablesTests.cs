@@ -1,5 +1,6 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Tests.Core;
 

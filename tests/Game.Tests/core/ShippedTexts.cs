@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Tests.Core;
 

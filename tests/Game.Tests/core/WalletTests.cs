@@ -1,6 +1,7 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.Tests.Core;

@@ -3,7 +3,9 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Debugging;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.RaceSimulation;
 

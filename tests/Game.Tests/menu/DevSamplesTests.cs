@@ -1,7 +1,6 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
-using Veltrix.Game.Core;
-using Veltrix.Game.Menu;
+using Veltrix.Game.Debugging;
 using Veltrix.Game.Platform;
 using Veltrix.Game.Services;
 

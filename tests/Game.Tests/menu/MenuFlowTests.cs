@@ -5,11 +5,13 @@ using Veltrix.Engine.Scenes;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;
 using Veltrix.Game.Tests.UI;
 using Veltrix.Game.UI;
+
 using Screen = Veltrix.Game.Menu.MainMenuController.ScreenFlow;
 
 namespace Veltrix.Game.Tests.Menu;

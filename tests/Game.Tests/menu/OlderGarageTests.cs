@@ -3,6 +3,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Menu;
+using Veltrix.Game.Platform;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.UI;
 

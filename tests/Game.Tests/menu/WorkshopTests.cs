@@ -5,7 +5,8 @@ using Veltrix.Engine.Storage;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Configuration;
+using Veltrix.Game.Language;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Tests.Core;
 

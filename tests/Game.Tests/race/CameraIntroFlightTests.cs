@@ -5,6 +5,7 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
 
 namespace Veltrix.Game.Tests.RaceSimulation;
 

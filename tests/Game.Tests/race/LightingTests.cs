@@ -7,6 +7,8 @@ using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.Content.Road;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
+
 using Ambience = Veltrix.Game.RaceSimulation.GamePostProcessController.ScenarioDayAmbientation;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

@@ -5,6 +5,8 @@ using Veltrix.Engine.Timing;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
+
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

@@ -2,9 +2,11 @@ using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
+
 using Kind = Veltrix.Game.RaceSimulation.ScenarioController.ModuleType;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

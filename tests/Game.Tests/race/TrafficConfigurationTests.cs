@@ -1,6 +1,7 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Tests.Core;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

@@ -3,6 +3,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Content.Traffic;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Debugging;
 using Veltrix.Game.RaceSimulation;
 using static Veltrix.Game.Tests.RaceSimulation.TrafficTestKit;

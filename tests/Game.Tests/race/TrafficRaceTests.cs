@@ -1,6 +1,8 @@
 using System.Numerics;
 using Veltrix.Engine.Objects;
+using Veltrix.Game.Content.Road;
 using Veltrix.Game.Content.Traffic;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
 using static Veltrix.Game.Tests.RaceSimulation.TrafficTestKit;

@@ -3,6 +3,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Physics;
 using Veltrix.Game.Content.Traffic;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

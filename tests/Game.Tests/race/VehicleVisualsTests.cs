@@ -6,6 +6,7 @@ using Veltrix.Game.Content;
 using Veltrix.Game.Content.RaceVisuals;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
+using Veltrix.Game.Scenes;
 
 namespace Veltrix.Game.Tests.RaceSimulation;
 

@@ -4,7 +4,7 @@ using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.RaceSimulation;

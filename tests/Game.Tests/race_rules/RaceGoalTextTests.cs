@@ -1,4 +1,4 @@
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 
 namespace Veltrix.Game.Tests.Rules;

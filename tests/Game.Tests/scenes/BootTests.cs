@@ -33,7 +33,7 @@ public sealed class BootTests
         Assert.NotNull(StateAppManager.instance);
         Assert.NotNull(ManagerPlayerSettings.instance);
         Assert.NotNull(Veltrix.Game.Audio.ZORAudioProxy.instance);
-        Assert.Equal("ZH", Veltrix.Game.Core.Texts.Localization.CurrentLanguage); // a first run starts in the settings' default language
+        Assert.Equal("ZH", Veltrix.Game.Language.Localization.CurrentLanguage); // a first run starts in the settings' default language
         Assert.Equal(0, host.Runtime.ErrorCount);
     }
 }

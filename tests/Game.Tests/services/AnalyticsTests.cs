@@ -2,10 +2,12 @@ using System.Globalization;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
 using Veltrix.Game.Tests.Core;
+
 using Ids = Veltrix.Game.Services.ManagerAnalytics.DataIds;
 
 namespace Veltrix.Game.Tests.Services;

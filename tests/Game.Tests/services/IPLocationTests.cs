@@ -5,6 +5,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.Tests.Services;

@@ -50,7 +50,7 @@ public sealed class NotificationsTests : IDisposable
         Assert.Equal(expected, recorder.pending.ToDictionary(p => p.Key, p => p.Value.DelayMs));
         Assert.Equal(parityBefore == 1 ? 0 : 1, PlayerPrefs.GetInt(ManagerNotifications.KEY_PARITY));
         Assert.Equal("str_zone_country_3", PlayerPrefs.GetString(ManagerNotifications.KEY_LAST_COUNTRY));
-        Assert.Contains(Game.Core.Texts.Localization.Get("str_zone_country_3"), recorder.pending[0].Text, StringComparison.Ordinal);
+        Assert.Contains(Game.Language.Localization.Get("str_zone_country_3"), recorder.pending[0].Text, StringComparison.Ordinal);
         Assert.Equal("featured02", recorder.pending[1].LargeIcon);
     }
 

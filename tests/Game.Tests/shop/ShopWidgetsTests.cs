@@ -3,7 +3,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Platform;
 using Veltrix.Game.Shop;

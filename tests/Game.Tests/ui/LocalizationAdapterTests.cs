@@ -2,7 +2,7 @@ using System.Numerics;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Tests.UI;

@@ -4,7 +4,7 @@ using Veltrix.Engine;
 using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Veltrix.Engine.Audio;
-using Veltrix.Game.RaceSimulation;
-using Veltrix.Game.Scenes.Modules;
+using Veltrix.Game.Content.Road;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Content.Audio;
 

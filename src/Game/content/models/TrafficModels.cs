@@ -2,6 +2,7 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Content;
 
@@ -12,13 +13,6 @@ namespace Veltrix.Game.Content;
 /// </summary>
 public static class TrafficModels
 {
-    /// <summary>Model names in enumerator order.</summary>
-    public static readonly IReadOnlyList<string> Names =
-    [
-        "P_TrafficCar_Berlina", "P_TrafficCar_Bus", "P_TrafficCar_Truck", "P_TrafficCar_PickUp",
-        "P_TrafficCar_Small", "P_TrafficCar_Taxi", "P_TrafficCar_LongTruck",
-    ];
-
     // Light, pastel colours: traffic must never outshine the player's car.
     private static readonly Color[][] palettes =
     [
@@ -35,26 +29,13 @@ public static class TrafficModels
     private static readonly TrafficModelInfo?[] infos = new TrafficModelInfo?[7];
     private static readonly ObjectTemplate?[] templates = new ObjectTemplate?[7];
 
-    /// <summary>The enumerator value of a model name, or -1.</summary>
-    public static int IndexOf(string name)
-    {
-        for (var i = 0; i < Names.Count; i++)
-        {
-            if (Names[i] == name)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
     public static TrafficModelInfo Info(string name) => Info(Checked(name));
 
     public static TrafficModelInfo Info(int model)
     {
         var m = Get(model);
         return infos[model] ??= new TrafficModelInfo(
-            Names[model],
+            TrafficCarTemplateNames.Names[model],
             model,
             m.Bounds.Size,
             m.Bounds,
@@ -71,7 +52,7 @@ public static class TrafficModels
     public static ObjectTemplate Template(int model)
     {
         Get(model);
-        return templates[model] ??= ObjectTemplate.FromFactory(Names[model], () => Create(model));
+        return templates[model] ??= ObjectTemplate.FromFactory(TrafficCarTemplateNames.Names[model], () => Create(model));
     }
 
     public static GameObject Create(string name, Transform? parent = null) => Create(Checked(name), parent);
@@ -83,7 +64,7 @@ public static class TrafficModels
     public static GameObject Create(int model, Transform? parent = null)
     {
         var m = Get(model);
-        var root = new GameObject(Names[model], parent);
+        var root = new GameObject(TrafficCarTemplateNames.Names[model], parent);
         var t = root.Transform;
         ModelParts.Renderer(t, ModelNames.Body, m.Body, BodyMaterial(model));
         ModelParts.Renderer(t, ModelNames.Trim, m.Trim, ModelMaterials.Trim);
@@ -123,17 +104,17 @@ public static class TrafficModels
     internal static BuiltModel Get(int model)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(model);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(model, Names.Count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(model, TrafficCarTemplateNames.Names.Count);
         return built[model] ??= TrafficShapes.Build(model);
     }
 
-    private static Material BodyMaterial(int model) => ModelMaterials.Paint(Names[model], palettes[model][0]);
+    private static Material BodyMaterial(int model) => ModelMaterials.Paint(TrafficCarTemplateNames.Names[model], palettes[model][0]);
 
     private static int SideDetectCount(BuiltModel m) => m.Bounds.Size.Z > 8f ? 3 : 2;
 
     private static int Checked(string name)
     {
-        var i = IndexOf(name);
+        var i = TrafficCarTemplateNames.IndexOf(name);
         return i >= 0 ? i : throw new ArgumentException("There is no traffic model named '" + name + "'.", nameof(name));
     }
 }

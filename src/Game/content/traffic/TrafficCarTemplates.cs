@@ -6,6 +6,7 @@ using Veltrix.Engine.Rendering;
 using Veltrix.Game.Content.Audio;
 using Veltrix.Game.Content.Road;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceSimulation;
 
 namespace Veltrix.Game.Content.Traffic;
@@ -34,7 +35,7 @@ public static class TrafficCarTemplates
     }
 
     public static ObjectTemplate Template(TrafficCarModel model, int playerLayer, AudioMixerGroup? hornOutput = null) =>
-        ObjectTemplate.FromFactory(TrafficModels.Names[(int)model], () => Build(model, playerLayer, hornOutput));
+        ObjectTemplate.FromFactory(TrafficCarTemplateNames.Names[(int)model], () => Build(model, playerLayer, hornOutput));
 
     /// <summary>
     /// One car: the model, a solid body tagged "Traffic" and a trigger tagged "CarCollision" on the traffic layer,

@@ -2,8 +2,9 @@ using System.Collections;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
 using Veltrix.Game.Debugging;
+using Veltrix.Game.Language;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 

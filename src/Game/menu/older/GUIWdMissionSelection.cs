@@ -4,7 +4,8 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Configuration;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.UI;
 

@@ -34,7 +34,7 @@ public static class OlderDailyBuilder
         p.claims = claims.AddComponent<DailyRewardController>();
         var count = DailyRewardManager.instance?.dailyRewardControllerData.dailyRewards.Length ?? 7;
         p.cells = [.. Enumerable.Range(0, count).Select(i => Cell(panel, i, new Vector2((i - (count - 1) / 2f) * 230, -40)))];
-        var close = OlderPanelsBuilder.Button(panel, "Close", Centre, new Vector2(780, 230), new Vector2(90, 70), "X", () => layer.SetActive(false));
+        var close = UiKit.TextButton(panel, "Close", Centre, new Vector2(780, 230), new Vector2(90, 70), "X", () => layer.SetActive(false));
         UI_AudioEvent.Mark(close.GameObject, UI_SOUND_TYPE.ui_cancel);
         return p;
     }
@@ -66,7 +66,7 @@ public static class OlderDailyBuilder
         cell.wdPrice = wdPrice;
 
         cell.wdClaimedText = UiKit.LocalizedLabel("Claimed", go, Centre, new Vector2(0, -60), new Vector2(190, 60), 32, UiTheme.TextDim, "str_claimed").GameObject;
-        cell.wdClaimButtons = OlderPanelsBuilder.Button(go, "Claim", Centre, new Vector2(0, -110), new Vector2(190, 80), "str_watch_video", cell.ApplyDoubleReward).GameObject;
+        cell.wdClaimButtons = UiKit.TextButton(go, "Claim", Centre, new Vector2(0, -110), new Vector2(190, 80), "str_watch_video", cell.ApplyDoubleReward).GameObject;
         cell.Init(day, null);
         go.SetActive(true);
         return cell;

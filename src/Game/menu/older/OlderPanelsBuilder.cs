@@ -5,7 +5,7 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Platform;
 using Veltrix.Game.Shop;
 using Veltrix.Game.UI;
 
@@ -32,7 +32,7 @@ public static class OlderPanelsBuilder
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
         var garage = BuildGarage(root);
-        Button(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () =>
+        UiKit.TextButton(root, "OpenOlderGarage", Vector2.Zero, new Vector2(150, 400), new Vector2(240, 60), "DEV: OLDER GARAGE", () =>
         {
             // Each panel opens over the overlay's buttons, which are made after it.
             garage.Transform.SetAsLastSibling();
@@ -40,31 +40,31 @@ public static class OlderPanelsBuilder
             garage.GetComponent<ZORSpriteFade>()?.FadeIn();
         });
         var exterior = OlderCustomizationBuilder.BuildExterior(root);
-        Button(root, "OpenOlderPaints", Vector2.Zero, new Vector2(420, 400), new Vector2(240, 60), "DEV: OLDER PAINTS", () =>
+        UiKit.TextButton(root, "OpenOlderPaints", Vector2.Zero, new Vector2(420, 400), new Vector2(240, 60), "DEV: OLDER PAINTS", () =>
         {
             exterior.Transform.SetAsLastSibling();
             exterior.GameObject.SetActive(true);
         });
         var interior = OlderCustomizationBuilder.BuildInterior(root);
-        Button(root, "OpenOlderInterior", Vector2.Zero, new Vector2(420, 330), new Vector2(240, 60), "DEV: OLDER INTERIOR", () =>
+        UiKit.TextButton(root, "OpenOlderInterior", Vector2.Zero, new Vector2(420, 330), new Vector2(240, 60), "DEV: OLDER INTERIOR", () =>
         {
             interior.Transform.SetAsLastSibling();
             interior.GameObject.SetActive(true);
         });
         var statRows = OlderCustomizationBuilder.BuildStatRows(root);
-        Button(root, "OpenOlderStatRows", Vector2.Zero, new Vector2(420, 260), new Vector2(240, 60), "DEV: OLDER STAT ROWS", () =>
+        UiKit.TextButton(root, "OpenOlderStatRows", Vector2.Zero, new Vector2(420, 260), new Vector2(240, 60), "DEV: OLDER STAT ROWS", () =>
         {
             statRows.Transform.SetAsLastSibling();
             OlderCustomizationBuilder.OpenStatRows(statRows);
         });
         var daily = OlderDailyBuilder.Build(root);
-        Button(root, "OpenOlderDaily", Vector2.Zero, new Vector2(420, 470), new Vector2(240, 60), "DEV: OLDER DAILY", () =>
+        UiKit.TextButton(root, "OpenOlderDaily", Vector2.Zero, new Vector2(420, 470), new Vector2(240, 60), "DEV: OLDER DAILY", () =>
         {
             daily.Transform.SetAsLastSibling();
             daily.GameObject.SetActive(true);
         });
         var modes = OlderGameModeBuilder.Build(root);
-        Button(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () =>
+        UiKit.TextButton(root, "OpenOlderModes", Vector2.Zero, new Vector2(150, 470), new Vector2(240, 60), "DEV: OLDER MODES", () =>
         {
             // Over the overlay's own buttons, which are made after it.
             modes.Panel.Transform.SetAsLastSibling();
@@ -118,15 +118,15 @@ public static class OlderPanelsBuilder
         p.spLineOffer = buyCar.spLineOffer;
         p.lbPriceOffer = UiKit.FittedLabel("OfferPrice", p.btBuyCar, Centre, new Vector2(0, 70), new Vector2(260, 40), 28, UiTheme.Gain, "");
         p.lbTimerOffer = UiKit.FittedLabel("OfferTimer", p.btBuyCar, Centre, new Vector2(0, 110), new Vector2(260, 40), 26, UiTheme.TextDim, "");
-        p.customizeCarGO = Button(panel, "Workshop", Centre, new Vector2(-80, -360), new Vector2(280, 90), "str_screen_customization", () =>
+        p.customizeCarGO = UiKit.TextButton(panel, "Workshop", Centre, new Vector2(-80, -360), new Vector2(280, 90), "str_screen_customization", () =>
         {
             layer.SetActive(false);
             MainMenuController.instance?.GoToCustomizeExterior();
         }).GameObject;
-        var daily = Button(panel, "Daily", Centre, new Vector2(-400, -360), new Vector2(280, 90), "str_daily_rewards", p.OpenDaily);
+        var daily = UiKit.TextButton(panel, "Daily", Centre, new Vector2(-400, -360), new Vector2(280, 90), "str_daily_rewards", p.OpenDaily);
         p.btDaily = daily.GameObject;
         p.spDailyActive = Dot(p.btDaily);
-        var bundle = Button(panel, "Bundle", Centre, new Vector2(-620, 370), new Vector2(200, 70), "BUNDLE", () => MainMenuController.instance?.OpenBundle());
+        var bundle = UiKit.TextButton(panel, "Bundle", Centre, new Vector2(-620, 370), new Vector2(200, 70), "BUNDLE", () => MainMenuController.instance?.OpenBundle());
         p.btBundle = bundle.GameObject;
         p.lbBundleTimer = UiKit.FittedLabel("Timer", p.btBundle, Centre, new Vector2(0, -55), new Vector2(200, 36), 24, UiTheme.TextDim, "");
         p.bundleBottom = p.lbBundleTimer.GameObject;
@@ -138,7 +138,7 @@ public static class OlderPanelsBuilder
         currency.lbAmount = UiKit.FittedLabel("Amount", wallet, Centre, new Vector2(20, 0), new Vector2(220, 56), 40, UiTheme.TextMain, "");
         currency.lbAmount.Alignment = TextAnchor.MiddleLeft;
         wallet.SetActive(true);
-        UI_AudioEvent.Mark(Button(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false)).GameObject,
+        UI_AudioEvent.Mark(UiKit.TextButton(panel, "Close", Centre, new Vector2(660, 390), new Vector2(120, 70), "X", () => layer.SetActive(false)).GameObject,
             UI_SOUND_TYPE.ui_cancel);
         return p;
     }
@@ -313,35 +313,8 @@ public static class OlderPanelsBuilder
         {
             button.onClick.AddListener(onClick);
         }
-        Label(go, key, new Vector2(((size ?? new Vector2(280, 90)).X) - 20, 70), UiTheme.Panel);
+        UiKit.KeyOrTextLabel(go, key, new Vector2(((size ?? new Vector2(280, 90)).X) - 20, 70), UiTheme.Panel);
         go.SetActive(true);
         return button;
-    }
-
-    /// <summary>A button of the developer panels: a localization key or a developer's literal text; dark text on amber.</summary>
-    internal static Button Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick,
-        Color? colour = null)
-    {
-        var go = UiKit.Widget(name, parent, anchor, position, size);
-        var image = go.AddComponent<Image>();
-        image.Color = colour ?? UiTheme.PanelLight;
-        image.CornerRadius = 14f;
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        Label(go, text, new Vector2(size.X - 20, size.Y - 10), colour == UiTheme.Amber ? UiTheme.Panel : UiTheme.TextMain);
-        return button;
-    }
-
-    private static void Label(GameObject parent, string text, Vector2 size, Color colour)
-    {
-        if (Localization.Has(text))
-        {
-            UiKit.LocalizedLabel("Text", parent, Centre, Vector2.Zero, size, 30, colour, text);
-        }
-        else
-        {
-            UiKit.FittedLabel("Text", parent, Centre, Vector2.Zero, size, 30, colour, text);
-        }
     }
 }

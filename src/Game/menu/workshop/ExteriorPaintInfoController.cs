@@ -1,7 +1,7 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.UI;
 
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;

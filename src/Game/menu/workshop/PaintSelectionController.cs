@@ -1,6 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;

@@ -1,6 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.Menu;
 

@@ -1,7 +1,8 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Saves;
+using Veltrix.Game.Language;
 using Veltrix.Game.UI;
 
 namespace Veltrix.Game.Services;

@@ -1,5 +1,6 @@
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 
 namespace Veltrix.Game.Services;
 

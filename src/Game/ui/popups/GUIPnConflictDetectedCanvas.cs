@@ -2,7 +2,8 @@ using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Saves;
+using Veltrix.Game.Language;
 using Veltrix.Game.Services;
 
 namespace Veltrix.Game.UI;

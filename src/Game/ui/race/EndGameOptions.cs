@@ -3,7 +3,7 @@ using System.Numerics;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 
 namespace Veltrix.Game.UI;

@@ -2,7 +2,7 @@ using System.Collections;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.UI;
 

@@ -6,7 +6,7 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.UI;
 

@@ -6,7 +6,7 @@ using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Engine.UI.Tweening;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 
 namespace Veltrix.Game.UI;

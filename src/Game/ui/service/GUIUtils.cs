@@ -7,6 +7,7 @@ using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Core.Saves;
 using Veltrix.Game.Menu;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Shop;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Veltrix.Engine;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
+using Veltrix.Game.Language;
 
 namespace Veltrix.Game.UI;
 
@@ -67,5 +68,33 @@ internal static class UiKit
         localize.key = key;
         localize.text = text;
         return text;
+    }
+
+    /// <summary>A plain button: a localization key or a literal text; dark text on amber, light text otherwise.</summary>
+    public static Button TextButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, Action onClick,
+        Color? colour = null)
+    {
+        var go = UiKit.Widget(name, parent, anchor, position, size);
+        var image = go.AddComponent<Image>();
+        image.Color = colour ?? UiTheme.PanelLight;
+        image.CornerRadius = 14f;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        KeyOrTextLabel(go, text, new Vector2(size.X - 20, size.Y - 10), colour == UiTheme.Amber ? UiTheme.Panel : UiTheme.TextMain);
+        return button;
+    }
+
+    /// <summary>A centred label of a localization key, or of the text itself when no key has that name.</summary>
+    public static void KeyOrTextLabel(GameObject parent, string text, Vector2 size, Color colour)
+    {
+        if (Localization.Has(text))
+        {
+            UiKit.LocalizedLabel("Text", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 30, colour, text);
+        }
+        else
+        {
+            UiKit.FittedLabel("Text", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 30, colour, text);
+        }
     }
 }

@@ -4,7 +4,7 @@ using Veltrix.Engine.Storage;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Content;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Services;
 

@@ -1,7 +1,7 @@
 using Veltrix.Game.Audio;
 using Veltrix.Game.Content.Audio;
-using Veltrix.Game.RaceSimulation;
-using Veltrix.Game.Scenes.Modules;
+using Veltrix.Game.Content.Road;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Tests.Content.Audio;
 

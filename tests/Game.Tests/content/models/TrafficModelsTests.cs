@@ -4,6 +4,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Rendering;
 using Veltrix.Game.Content;
+using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.Tests.Content;
 
@@ -27,7 +28,7 @@ public class TrafficModelsTests
     {
         using var host = new HeadlessHost();
         var info = TrafficModels.Info(name);
-        Assert.Equal(name, TrafficModels.Names[info.Index]);
+        Assert.Equal(name, TrafficCarTemplateNames.Names[info.Index]);
         Assert.InRange(info.Size.X, w0, w1);
         Assert.InRange(info.Size.Y, h0, h1);
         Assert.InRange(info.Size.Z, l0, l1);
@@ -123,6 +124,6 @@ public class TrafficModelsTests
         var e = Assert.Throws<ArgumentException>(() => TrafficModels.Create("P_TrafficCar_Tram"));
         Assert.Contains("P_TrafficCar_Tram", e.Message, StringComparison.Ordinal);
         Assert.Throws<ArgumentOutOfRangeException>(() => TrafficModels.Create(7));
-        Assert.Equal(-1, TrafficModels.IndexOf("P_TrafficCar_Tram"));
+        Assert.Equal(-1, TrafficCarTemplateNames.IndexOf("P_TrafficCar_Tram"));
     }
 }

@@ -5,6 +5,7 @@ using Veltrix.Engine.Storage;
 using Veltrix.Engine.Timing;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Core;

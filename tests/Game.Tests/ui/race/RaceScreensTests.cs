@@ -1,7 +1,8 @@
 using System.Globalization;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Core.Configuration;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.UI;

@@ -2,7 +2,7 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Storage;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.UI;

@@ -4,7 +4,8 @@ using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Engine.UI.Tweening;
 using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
+using Veltrix.Game.Platform;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.UI;
 using Veltrix.Game.Audio;
-using Veltrix.Game.Core;
-using Veltrix.Game.Core.Texts;
+using Veltrix.Game.Language;
+using Veltrix.Game.Platform;
 
 namespace Veltrix.Game.UI;
 

@@ -1,9 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>One row of a configuration table; fields are the JSON keys.</summary>
-public sealed class CheckpointsIF
-{
-    public int check_p;
-    public int localization;
-    public int seconds_sum;
-}

@@ -1,8 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>One row of a configuration table; fields are the JSON keys.</summary>
-public sealed class ComboCooldownIF
-{
-    public int combo;
-    public float cooldown_sec;
-}

@@ -1,9 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>One row of a configuration table; fields are the JSON keys.</summary>
-public sealed class IAPIF
-{
-    [ConfigEnum(typeof(CreditStore))]
-    public string pack_id = "";
-    public int SC;
-}

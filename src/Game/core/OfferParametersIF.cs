@@ -1,9 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>One row of a configuration table; fields are the JSON keys.</summary>
-public sealed class OfferParametersIF
-{
-    public int cooldown_min;
-    public int cooldown_max;
-    public int offer_time;
-}

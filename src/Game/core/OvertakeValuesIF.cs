@@ -1,9 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>One row of a configuration table; fields are the JSON keys.</summary>
-public sealed class OvertakeValuesIF
-{
-    public float overtake_distance;
-    public float timer_over_seconds;
-    public float game_mode_timer;
-}

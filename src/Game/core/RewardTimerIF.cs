@@ -1,7 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>One row of a configuration table; fields are the JSON keys.</summary>
-public sealed class RewardTimerIF
-{
-    public float timerRetention;
-}

@@ -1,7 +1,0 @@
-namespace Veltrix.Game.Core;
-
-/// <summary>Marks a table that is read through its first row: an empty one fails the load.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SingleRowAttribute : Attribute
-{
-}

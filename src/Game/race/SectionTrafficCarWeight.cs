@@ -1,8 +1,0 @@
-namespace Veltrix.Game.RaceSimulation;
-
-/// <summary>The weight of one traffic behaviour in a section.</summary>
-public sealed class SectionTrafficCarWeight(TrafficCar trafficCarBehavior, int weight)
-{
-    public TrafficCar trafficCarBehavior = trafficCarBehavior;
-    public int weight = weight;
-}
