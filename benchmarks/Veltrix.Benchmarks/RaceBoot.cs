@@ -11,9 +11,10 @@ internal static class RaceBoot
     /// <param name="beforeFirstFrame">Registrations the managers must see on their first frame.</param>
     public static HeadlessHost Start(Action? beforeFirstFrame = null)
     {
-        // The managers' time search and reachability loop go to a closed loopback port, as in the tests.
-        TimeServers.Override = ["127.0.0.1:9"];
-        ReachabilityProbe.Address = "http://127.0.0.1:9/";
+        // Offline as a machine without a network is: the names do not resolve (a reserved domain), so after the
+        // first lookup the time search and the reachability loop ask nothing until the network changes.
+        TimeServers.Override = ["time.offline.invalid"];
+        ReachabilityProbe.Address = "http://offline.invalid/";
         var host = new HeadlessHost(throwOnError: false);
         DevelopmentBuild.IsOn = false;
         PersistentManagers.AddTo(new GameObject("managers"),

@@ -51,7 +51,8 @@ internal static class HeadlessRun
         Console.Out.WriteLine(string.Format(inv, "frames: {0}", frames));
         Console.Out.WriteLine(string.Format(inv, "frame time median: {0:0.000} ms", median));
         Console.Out.WriteLine(string.Format(inv, "frame time max: {0:0.000} ms", max));
-        Console.Out.WriteLine(string.Format(inv, "allocated per frame (steady state): {0:0} bytes", steadyBytes));
+        // Two decimals: a few bytes now and then must not round away to a clean zero.
+        Console.Out.WriteLine(string.Format(inv, "allocated per frame (steady state): {0:0.##} bytes", steadyBytes));
         Console.Out.WriteLine(string.Format(inv, "errors: {0}", host.Runtime.ErrorCount));
         return host.Runtime.ErrorCount == 0 ? 0 : 1;
     }

@@ -12,6 +12,13 @@ internal sealed class ObjectSystem(EngineRuntime runtime)
     private readonly List<Behaviour> startQueue = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = [];
+
+    // Copies for the walks over a tree that is switched on or off, one pair per depth of the walk, kept for
+    // the next walk: each grows to the largest object met at its depth, then switching pooled objects on and
+    // off makes nothing.
+    private readonly List<List<Component>> componentCopies = [];
+    private readonly List<List<Transform>> childCopies = [];
+    private int walkDepth;
     private int wakeHoldDepth;
 
     public BehaviourList Updates { get; } = new(BehaviourList.Kind.Update);
@@ -167,33 +174,73 @@ internal sealed class ObjectSystem(EngineRuntime runtime)
         {
             return;
         }
-        foreach (var c in go.components.ToArray())
+        var (components, children) = EnterWalk(go);
+        try
         {
-            if (c is Behaviour b && !b.wakeHeld)
+            foreach (var c in components)
             {
-                Activate(b);
+                if (c is Behaviour b && !b.wakeHeld)
+                {
+                    Activate(b);
+                }
+            }
+            foreach (var child in children)
+            {
+                ActivateTree(child.GameObject);
             }
         }
-        foreach (var child in go.Transform.children.ToArray())
+        finally
         {
-            ActivateTree(child.GameObject);
+            LeaveWalk(components, children);
         }
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var (components, children) = EnterWalk(go);
+        try
         {
-            if (c is Behaviour b)
+            foreach (var c in components)
             {
-                runtime.Coroutines.StopAll(b);
-                Disable(b);
+                if (c is Behaviour b)
+                {
+                    runtime.Coroutines.StopAll(b);
+                    Disable(b);
+                }
+            }
+            foreach (var child in children)
+            {
+                DeactivateTree(child.GameObject);
             }
         }
-        foreach (var child in go.Transform.children.ToArray())
+        finally
         {
-            DeactivateTree(child.GameObject);
+            LeaveWalk(components, children);
         }
+    }
+
+    // The walks go over copies, since a notice may add or remove components and children; a notice that
+    // switches another tree walks it one depth further down.
+    private (List<Component> Components, List<Transform> Children) EnterWalk(GameObject go)
+    {
+        if (walkDepth == componentCopies.Count)
+        {
+            componentCopies.Add([]);
+            childCopies.Add([]);
+        }
+        var components = componentCopies[walkDepth];
+        var children = childCopies[walkDepth];
+        walkDepth++;
+        components.AddRange(go.components);
+        children.AddRange(go.Transform.children);
+        return (components, children);
+    }
+
+    private void LeaveWalk(List<Component> components, List<Transform> children)
+    {
+        components.Clear();
+        children.Clear();
+        walkDepth--;
     }
 
     /// <summary>Runs Start of every queued behaviour that is active and enabled.</summary>

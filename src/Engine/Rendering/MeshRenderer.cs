@@ -19,7 +19,18 @@ public sealed class MeshRenderer : Behaviour
     public Material? SharedMaterial
     {
         get => materials.Length > 0 ? materials[0] : null;
-        set => SharedMaterials = value is null ? [] : [value];
+        set
+        {
+            // A one-slot renderer takes the new material in its slot: a sign switched each time its module
+            // comes back from the pool makes nothing.
+            if (value is not null && materials.Length == 1)
+            {
+                materials[0] = value;
+                owned[0] = false;
+                return;
+            }
+            SharedMaterials = value is null ? [] : [value];
+        }
     }
 
     /// <summary>The shared materials, one per sub-mesh (the array is the renderer's: assign a new one to change it).</summary>

@@ -107,50 +107,70 @@ public class InternetTimeUtility : Behaviour
 
     private IEnumerator Search()
     {
-        var list = servers;
         var pause = TIME_FOR_TRY_AGAIN;
-        var failures = new List<string>();
-        while (true)
+        var betweenServers = new WaitForSecondsRealtime(TIME_BETWEEN_SERVER);
+        var retry = new WaitForSecondsRealtime(pause);
+        // One attempt per server, kept across rounds: offline, a round whose names did not resolve makes nothing.
+        var attempts = new List<Attempt>();
+        List<string>? attemptsFor = null;
+        try
         {
-            if (HasTimeFromInternet())
+            while (true)
             {
-                yield break;
-            }
-            failures.Clear();
-            foreach (var server in list.ToArray())
-            {
-                using var attempt = new Attempt(server);
-                yield return attempt.Run(this);
-                yield return new WaitForSecondsRealtime(TIME_BETWEEN_SERVER);
-                if (attempt.Result is { } time)
+                if (HasTimeFromInternet())
                 {
-                    if (failing)
-                    {
-                        failing = false;
-                        Log.Info("Network time: " + server + " answers again");
-                    }
-                    dateStatic = time;
-                    timeFromInternet = time;
-                    // Dated from the reply, not from the pause after it, so the extrapolation does not lag.
-                    timeWhenTimeUpdated = attempt.AnsweredAt;
-                    if (OnInternetTimeIsReady is not null)
-                    {
-                        Log.Info("LANZANDO EVENTO TIME OnInternetTimeIsReady");
-                        OnInternetTimeIsReady.Invoke();
-                    }
                     yield break;
                 }
-                failures.Add(server + " " + attempt.Failure);
-                dateStatic = null;
+                if (!ReferenceEquals(attemptsFor, servers) || attempts.Count != servers.Count)
+                {
+                    attempts.ForEach(a => a.Dispose());
+                    attempts.Clear();
+                    attempts.AddRange(servers.Select(server => new Attempt(server)));
+                    attemptsFor = servers;
+                }
+                for (var i = 0; i < attempts.Count; i++)
+                {
+                    var attempt = attempts[i];
+                    if (!attempt.FailsWithoutAsking())
+                    {
+                        yield return attempt.Run(this);
+                    }
+                    yield return betweenServers;
+                    if (attempt.Result is { } time)
+                    {
+                        if (failing)
+                        {
+                            failing = false;
+                            Log.Info("Network time: " + attempt.Server + " answers again");
+                        }
+                        dateStatic = time;
+                        timeFromInternet = time;
+                        // Dated from the reply, not from the pause after it, so the extrapolation does not lag.
+                        timeWhenTimeUpdated = attempt.AnsweredAt;
+                        if (OnInternetTimeIsReady is not null)
+                        {
+                            Log.Info("LANZANDO EVENTO TIME OnInternetTimeIsReady");
+                            OnInternetTimeIsReady.Invoke();
+                        }
+                        yield break;
+                    }
+                    dateStatic = null;
+                }
+                if (!failing)
+                {
+                    failing = true;
+                    Log.Warning("Network time: no server answered (" + string.Join("; ", attempts.Select(a => a.Server + " " + a.Failure))
+                        + "); trying again, less and less often");
+                }
+                // Offline for long, the list is asked less and less often, never less than once a minute.
+                retry.Seconds = pause;
+                yield return retry;
+                pause = Math.Min(pause * 2f, MAX_TIME_FOR_TRY_AGAIN);
             }
-            if (!failing)
-            {
-                failing = true;
-                Log.Warning("Network time: no server answered (" + string.Join("; ", failures) + "); trying again, less and less often");
-            }
-            // Offline for long, the list is asked less and less often, never less than once a minute.
-            yield return new WaitForSecondsRealtime(pause);
-            pause = Math.Min(pause * 2f, MAX_TIME_FOR_TRY_AGAIN);
+        }
+        finally
+        {
+            attempts.ForEach(a => a.Dispose());
         }
     }
 
@@ -252,7 +272,9 @@ public class InternetTimeUtility : Behaviour
     /// </summary>
     private sealed class Attempt : IDisposable
     {
-        private readonly string server;
+        private readonly (string Host, int Port)? parsed;
+        // A host name, not an address literal: it is looked up, and a failed lookup is remembered.
+        private readonly bool named;
         private readonly byte[] request = new byte[48];
         // Room for the optional authenticator, which is not read.
         private readonly byte[] buffer = new byte[68];
@@ -262,8 +284,32 @@ public class InternetTimeUtility : Behaviour
 
         public Attempt(string server)
         {
-            this.server = server;
+            Server = server;
+            parsed = ParseServer(server);
+            named = parsed is var (host, _) && !IPAddress.TryParse(host, out _);
             io.Completed += (_, _) => done = true;
+        }
+
+        public string Server { get; }
+
+        /// <summary>
+        /// Whether this attempt fails before a packet could go out (no usable address, or a name that did not
+        /// resolve a moment ago on an unchanged network), with <see cref="Failure"/> set; nothing is made for it.
+        /// </summary>
+        public bool FailsWithoutAsking()
+        {
+            Result = null;
+            if (parsed is not var (host, _))
+            {
+                Failure = "not a server address";
+                return true;
+            }
+            if (named && NameLookups.Skipped(host) is { } skipped)
+            {
+                Failure = skipped;
+                return true;
+            }
+            return false;
         }
 
         public DateTime? Result { get; private set; }
@@ -286,7 +332,8 @@ public class InternetTimeUtility : Behaviour
             // Version 3, client mode; a random transmit timestamp the server must echo as its originate timestamp.
             request[0] = 0x1B;
             System.Security.Cryptography.RandomNumberGenerator.Fill(request.AsSpan(40, 8));
-            if (ParseServer(server) is not var (host, port))
+            io.SetBuffer(null, 0, 0);
+            if (parsed is not var (host, port))
             {
                 Failure = "not a server address";
                 yield break;

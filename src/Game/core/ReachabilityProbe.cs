@@ -23,6 +23,28 @@ public sealed class ReachabilityProbe : IDisposable
     /// <summary>How long a check may take before it counts as a failure.</summary>
     public static TimeSpan TimeOut { get; set; } = TimeSpan.FromSeconds(5);
 
+    // The last address asked about and its host name (null for an address literal or a bad address), so a
+    // check of the same address parses nothing.
+    private static string? parsedAddress;
+    private static string? parsedHost;
+
+    /// <summary>
+    /// Why the address cannot be reached without asking the network, or null when it must be asked: its name
+    /// did not resolve a moment ago and the network has not changed since. Allocates nothing for an address
+    /// already parsed, so a loop that checks offline stays quiet.
+    /// </summary>
+    public static string? KnownFailure(string address)
+    {
+        if (!ReferenceEquals(address, parsedAddress))
+        {
+            parsedHost = Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.HostNameType == UriHostNameType.Dns
+                ? uri.DnsSafeHost
+                : null;
+            parsedAddress = address;
+        }
+        return parsedHost is { } host ? NameLookups.Skipped(host) : null;
+    }
+
     /// <summary>Starts the request at once.</summary>
     public ReachabilityProbe(string address, TimeSpan timeOut)
     {

@@ -244,7 +244,21 @@ public class StateAppManager : SavableEntity
         var wait = new WaitForSecondsRealtime(pause);
         while (true)
         {
-            yield return CheckInternetOnce();
+            // A name that did not resolve on an unchanged network is not asked again: nothing is made for it.
+            var address = ReachabilityProbe.Address;
+            if (ReachabilityProbe.KnownFailure(address) is { } known)
+            {
+                Report(false, address, known);
+            }
+            else
+            {
+                using var probe = new ReachabilityProbe(address, ReachabilityProbe.TimeOut);
+                while (!probe.IsDone)
+                {
+                    yield return null;
+                }
+                Report(probe.Reachable, address, probe.Error);
+            }
             wait.Seconds = pause;
             yield return wait;
             pause = isInternetAvailable ? CHECK_INTERNET_PERIOD : Math.Min(pause * 2f, MAX_CHECK_INTERNET_PERIOD);
@@ -260,13 +274,18 @@ public class StateAppManager : SavableEntity
         {
             yield return null;
         }
+        Report(probe.Reachable, address, probe.Error);
+    }
+
+    private void Report(bool reachable, string address, string? error)
+    {
         var was = reachabilityKnown ? isInternetAvailable : (bool?)null;
-        isInternetAvailable = probe.Reachable;
+        isInternetAvailable = reachable;
         reachabilityKnown = true;
         // Only a change is news: lost (or missing from the start), then found again.
         if (!isInternetAvailable && was != false)
         {
-            Log.Warning("No internet: " + address + " " + probe.Error);
+            Log.Warning("No internet: " + address + " " + error);
         }
         else if (isInternetAvailable && was == false)
         {

@@ -1,6 +1,7 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Engine.Scenes;
 using Veltrix.Engine.Timing;
+using Veltrix.Game.Core;
 using Veltrix.Game.Core.Configuration;
 
 namespace Veltrix.Game.RaceSimulation;
@@ -107,7 +108,7 @@ public class ModulesPool : Behaviour
             return;
         }
         module.Enable();
-        availableObjects.Remove(module);
+        availableObjects.RemoveSame(module);
     }
 
     public void DisableModule(PooleableObject? module)

@@ -135,7 +135,7 @@ public class ScenarioController : RoadModuleKinds
     /// <summary>Returns a module to the pool.</summary>
     public void DisableModule(ScenarioModuleController module)
     {
-        onRoad.Remove(module);
+        onRoad.RemoveSame(module);
         modulesPool?.DisableModule(module);
     }
 

@@ -103,6 +103,58 @@ public sealed class LifecycleTests
         Assert.Equal(["c.OnDisable", "c.OnEnable", "c.OnDisable", "c.OnEnable", "c.Update"], journal);
     }
 
+    /// <summary>Counts its notices; when switched off it may switch another tree off too, a walk inside a walk.</summary>
+    private sealed class Toggled : Behaviour
+    {
+        public int Enables;
+        public int Disables;
+        public GameObject? AlsoOff;
+
+        protected internal override void OnEnable()
+        {
+            Enables++;
+            AlsoOff?.SetActive(true);
+        }
+
+        protected internal override void OnDisable()
+        {
+            Disables++;
+            AlsoOff?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void SwitchingAPooledTreeOnAndOffReachesEveryBehaviourAndMakesNothingOnceWarm()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("module");
+        var counters = new List<Toggled>();
+        for (var i = 0; i < 3; i++)
+        {
+            var child = new GameObject("piece" + i, root.Transform);
+            counters.Add(child.AddComponent<Toggled>());
+            counters.Add(new GameObject("part", child.Transform).AddComponent<Toggled>());
+        }
+        var other = new GameObject("sign");
+        var sign = other.AddComponent<Toggled>();
+        counters[1].AlsoOff = other;
+        host.RunFrames(1);
+        root.SetActive(false);
+        root.SetActive(true);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.All(counters, c => Assert.Equal((12, 11), (c.Enables, c.Disables)));
+        Assert.Equal((12, 11), (sign.Enables, sign.Disables));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {

@@ -186,6 +186,35 @@ public class RenderSystemTests
         Assert.Same(shared, b.SharedMaterial);
         shared.Color = Color.Green;
         Assert.Equal(Color.Green, b.SharedMaterial!.Color);
+
+        // Sharing another material ends the own copy: the next own copy is made from the new one.
+        var other = new Material(Shader.Lit, "other") { Color = Color.White };
+        a.SharedMaterial = other;
+        Assert.Same(other, a.SharedMaterial);
+        Assert.NotSame(own, a.Material);
+        Assert.NotSame(other, a.Material);
+        Assert.Equal(Color.White, a.Material!.Color);
+    }
+
+    [Fact]
+    public void SwitchingAOneSlotRendererToAnotherSharedMaterialMakesNothing()
+    {
+        using var host = new HeadlessHost();
+        var oneWay = new Material(Shader.Lit, "one way");
+        var twoWays = new Material(Shader.Lit, "two ways");
+        var sign = Cube("sign", Vector3.Zero, oneWay);
+        sign.SharedMaterial = twoWays;
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            sign.SharedMaterial = i % 2 == 0 ? oneWay : twoWays;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Same(twoWays, sign.SharedMaterial);
+        Assert.Single(sign.SharedMaterials);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -140,6 +140,28 @@ public sealed class InternetTimeUtilityTests
     }
 
     [Fact]
+    public void OfflineANameThatDidNotResolveIsNotAskedAgainAndTheSearchMakesNothing()
+    {
+        using var host = new HeadlessHost();
+        var clock = NewClock();
+        // A reserved domain never resolves, as no name does on a machine without a network.
+        clock.Init(["time.offline.invalid", "pool.offline.invalid:123"]);
+        RunUntil(host, () => !clock.receiving && Veltrix.Engine.Timing.Time.RealtimeSinceStartup > 8f, 100_000);
+
+        // The rounds that follow (after 10, 20 and 40 s) find both names failed: nothing is made for them.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var end = Veltrix.Engine.Timing.Time.RealtimeSinceStartup + 80f;
+        while (Veltrix.Engine.Timing.Time.RealtimeSinceStartup < end)
+        {
+            host.Step();
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(0, allocated);
+        Assert.False(clock.HasTimeFromInternet());
+    }
+
+    [Fact]
     public void AfterAFailureAGoodAnswerIsLoggedAsFoundAgain()
     {
         using var host = new HeadlessHost();

@@ -152,6 +152,43 @@ public sealed class StateAppManagerTests
         }
     }
 
+    [Fact]
+    public void OfflineAReachabilityAddressWhoseNameDidNotResolveIsNotAskedAgainAndTheLoopMakesNothing()
+    {
+        var results = new List<bool>(8);
+        void OnChecked(bool available) => results.Add(available);
+        StateAppManager.OnInternetChecked += OnChecked;
+        // A reserved domain never resolves, as no name does on a machine without a network.
+        ReachabilityProbe.Address = "http://offline.invalid/generate_204";
+        try
+        {
+            using var host = new HeadlessHost();
+            // The manager alone: its reachability loop and its time counter are all that run.
+            var loop = new Veltrix.Engine.Objects.GameObject("state").AddComponent<StateAppManager>();
+            RunUntil(host, () => results.Count == 1);
+            // The test sink keeps the last seconds of sound: once it is full it takes no more room.
+            host.RunSeconds(5f);
+
+            // The next checks (10, 20 and 40 s after the first) find the name failed and make nothing.
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var end = Time.RealtimeSinceStartup + 70f;
+            while (Time.RealtimeSinceStartup < end)
+            {
+                host.Step();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+            Assert.Equal([false, false, false, false], results);
+            Assert.False(loop.IsInternetAvailable());
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            StateAppManager.OnInternetChecked -= OnChecked;
+            LoopbackNetwork.Reset();
+        }
+    }
+
     /// <summary>Steps frames with a little real time between them, so the loopback server's answers arrive.</summary>
     private static int RunUntil(HeadlessHost host, Func<bool> condition)
     {

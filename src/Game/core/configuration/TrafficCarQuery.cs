@@ -7,6 +7,10 @@ public sealed class TrafficCarQuery
     public TrafficDifficultyIF[] traffic_difficulty;
     public TrafficCar[] trafficCars;
 
+    // Sections made from the rows, kept: each is the same data every time it is drawn.
+    private readonly Dictionary<int, List<Section>> sectionsByDifficulty = [];
+    private Section?[]? sectionsByRow;
+
     public TrafficCarQuery(TrafficVehicleIF[] traffic_vehicles, TrafficDifficultyIF[] traffic_difficulty)
     {
         this.traffic_vehicles = traffic_vehicles;
@@ -89,29 +93,41 @@ public sealed class TrafficCarQuery
         }
     }
 
+    /// <summary>The sections of a difficulty, in row order; made once and kept, as a section starts every few hundred metres.</summary>
     public List<Section> GetSectionsByDifficulty(int difficulty)
     {
-        var sections = new List<Section>();
-        foreach (var row in traffic_difficulty)
+        if (sectionsByDifficulty.TryGetValue(difficulty, out var kept))
         {
-            if (row.difficulty == difficulty)
+            return kept;
+        }
+        var sections = new List<Section>();
+        for (var i = 0; i < traffic_difficulty.Length; i++)
+        {
+            if (traffic_difficulty[i].difficulty == difficulty)
             {
-                sections.Add(MakeSection(row));
+                sections.Add(SectionOfRow(i));
             }
         }
+        sectionsByDifficulty[difficulty] = sections;
         return sections;
     }
 
     public Section? GetSectionBySectionId(string id)
     {
-        foreach (var row in traffic_difficulty)
+        for (var i = 0; i < traffic_difficulty.Length; i++)
         {
-            if (row.section_id == id)
+            if (traffic_difficulty[i].section_id == id)
             {
-                return MakeSection(row);
+                return SectionOfRow(i);
             }
         }
         return null;
+    }
+
+    private Section SectionOfRow(int row)
+    {
+        sectionsByRow ??= new Section?[traffic_difficulty.Length];
+        return sectionsByRow[row] ??= MakeSection(traffic_difficulty[row]);
     }
 
     private Section MakeSection(TrafficDifficultyIF row)
