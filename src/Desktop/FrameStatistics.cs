@@ -4,11 +4,13 @@ namespace Veltrix.Desktop;
 
 /// <summary>
 /// Frame times and render figures of a measured run (printed with --fps): the median frame, and per frame the
-/// 3D draws, triangles and shaded fragments. Storage is taken up front so measuring allocates nothing per frame.
+/// 3D draws, triangles and shaded fragments, and the managed bytes the main thread allocated per frame over the
+/// second half of the run. Storage is taken up front so measuring allocates nothing per frame.
 /// </summary>
 internal sealed class FrameStatistics(int capacity)
 {
     private readonly double[] seconds = new double[Math.Max(1, capacity)];
+    private readonly long[] allocated = new long[Math.Max(1, capacity)];
     private int count;
     private long draws;
     private long triangles;
@@ -17,8 +19,10 @@ internal sealed class FrameStatistics(int capacity)
     private long shaderRuns;
     private int shaderRunFrames;
 
-    public void Add(double frameSeconds, int frameDraws, int frameTriangles, long frameFragments, long frameShaderRuns)
+    public void Add(double frameSeconds, int frameDraws, int frameTriangles, long frameFragments, long frameShaderRuns,
+        long frameAllocated)
     {
+        allocated[count % allocated.Length] = frameAllocated;
         seconds[count % seconds.Length] = frameSeconds;
         count++;
         draws += frameDraws;
@@ -47,6 +51,23 @@ internal sealed class FrameStatistics(int capacity)
         return (n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2) * 1000;
     }
 
+    /// <summary>Managed bytes allocated per frame over the second half of the kept frames (the race well under way).</summary>
+    public double SteadyBytesPerFrame()
+    {
+        var n = Math.Min(count, allocated.Length);
+        if (n == 0)
+        {
+            return 0;
+        }
+        // The kept frames are the last n added; their later half, oldest first, wrapping round the ring.
+        long sum = 0;
+        for (var i = count - n + n / 2; i < count; i++)
+        {
+            sum += allocated[i % allocated.Length];
+        }
+        return sum / (double)(n - n / 2);
+    }
+
     public void Print(TextWriter output, long screenPixels)
     {
         if (count == 0)
@@ -66,5 +87,6 @@ internal sealed class FrameStatistics(int capacity)
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "median frame: {0:0.00} ms, per frame draws: {1}, triangles: {2}, {3}",
             MedianMilliseconds(), draws / count, triangles / count, fragmentText));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "allocated per frame (steady state): {0:0.##} bytes", SteadyBytesPerFrame()));
     }
 }

@@ -41,8 +41,13 @@ internal static class WindowRun
         var fpsFrames = 0;
         var fpsStart = 0.0;
         var stats = options.ReportFps ? new FrameStatistics(options.Frames ?? 100_000) : null;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         host.Run(frameSeconds =>
         {
+            // Everything the main thread made since the last call: one whole frame, its drawing included.
+            var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+            var frameAllocated = allocatedNow - allocatedBefore;
+            allocatedBefore = allocatedNow;
             var now = host.Seconds;
             if (now >= 1.0)
             {
@@ -52,7 +57,8 @@ internal static class WindowRun
                 }
                 else
                 {
-                    stats?.Add(frameSeconds, window.LastDrawCalls, window.LastTriangles, window.LastFragments, window.LastShaderRuns);
+                    stats?.Add(frameSeconds, window.LastDrawCalls, window.LastTriangles, window.LastFragments, window.LastShaderRuns,
+                        frameAllocated);
                 }
                 fpsFrames++;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veltrix.Engine.Rendering;
+
 using RL = Raylib_cs;
 
 namespace Veltrix.Engine.Raylib;
@@ -53,16 +54,18 @@ internal sealed class RaylibFontCache : IDisposable
         return f;
     }
 
-    public Vector2 Measure(FontAsset font, string text, float size) =>
-        RL.Raylib.MeasureTextEx(Get(font, size), text, size, 0f);
+    public Vector2 Measure(FontAsset font, string text, float size) => Measure(font, text.AsSpan(), size);
 
-    /// <summary>Part of a text, encoded on the stack when short, so best fit and wrapping measure without copies.</summary>
+    /// <summary>
+    /// A text or part of one, encoded on the stack when short, so best fit and wrapping measure without copies
+    /// (the binding's string form makes a managed copy at every call).
+    /// </summary>
     public unsafe Vector2 Measure(FontAsset font, ReadOnlySpan<char> text, float size)
     {
         var length = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (length > 1024)
         {
-            return Measure(font, text.ToString(), size);
+            return RL.Raylib.MeasureTextEx(Get(font, size), text.ToString(), size, 0f);
         }
         Span<byte> utf8 = stackalloc byte[length];
         var written = System.Text.Encoding.UTF8.GetBytes(text, utf8);

@@ -15,12 +15,31 @@ public sealed class FrameStatisticsTests
         var stats = new FrameStatistics(capacity);
         for (var i = 0; i < milliseconds.Length; i++)
         {
-            stats.Add(milliseconds[i] / 1000, 40, 9000, fragments[i], -1);
+            stats.Add(milliseconds[i] / 1000, 40, 9000, fragments[i], -1, 0);
         }
         var output = new StringWriter();
 
         stats.Print(output, 100);
 
-        Assert.Equal(expected, output.ToString().TrimEnd());
+        Assert.Equal(expected, output.ToString().Split(Environment.NewLine)[0]);
+    }
+
+    // The allocation of the race well under way: the later half of the kept frames, the warm-up left out.
+    [Theory]
+    [InlineData(8, new long[] { 9000, 700, 300, 100 }, "allocated per frame (steady state): 200 bytes")]
+    [InlineData(2, new long[] { 9000, 9000, 0, 8 }, "allocated per frame (steady state): 8 bytes")]
+    [InlineData(8, new long[] { 5000, 0, 0, 0, 1 }, "allocated per frame (steady state): 0.33 bytes")]
+    public void TheAllocationLineGivesTheBytesPerFrameOfTheLaterHalf(int capacity, long[] bytes, string expected)
+    {
+        var stats = new FrameStatistics(capacity);
+        foreach (var b in bytes)
+        {
+            stats.Add(0.016, 40, 9000, -1, -1, b);
+        }
+        var output = new StringWriter();
+
+        stats.Print(output, 100);
+
+        Assert.Equal(expected, output.ToString().Split(Environment.NewLine)[1]);
     }
 }
