@@ -14,4 +14,14 @@ internal sealed class GpuMesh
     public int Version = -1;
     public int Uploads;
     public long LastUsedFrame;
+
+    /// <summary>Back to a record of no mesh, for reuse once its buffers are released.</summary>
+    public void Reset()
+    {
+        Vao = Positions = TexCoords = Normals = Colors = Indices = 0;
+        VertexCapacity = IndexCapacity = 0;
+        Version = -1;
+        Uploads = 0;
+        LastUsedFrame = 0;
+    }
 }

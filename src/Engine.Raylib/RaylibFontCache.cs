@@ -1,6 +1,5 @@
 using System.Numerics;
 using Veltrix.Engine.Rendering;
-
 using RL = Raylib_cs;
 
 namespace Veltrix.Engine.Raylib;

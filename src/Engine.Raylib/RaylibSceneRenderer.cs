@@ -26,6 +26,8 @@ internal sealed class RaylibSceneRenderer : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> evict = [];
+    // Records of evicted meshes, kept for the next upload: pooled scenery comes back into view again and again.
+    private readonly Stack<GpuMesh> spare = new();
     private readonly RaylibTextureCache textures;
     private readonly ShaderProgram lit;
     private readonly ShaderProgram unlit;
@@ -232,8 +234,11 @@ internal sealed class RaylibSceneRenderer : IDisposable
         }
         foreach (var mesh in evict)
         {
-            Release(meshes[mesh]);
+            var gpu = meshes[mesh];
+            Release(gpu);
             meshes.Remove(mesh);
+            gpu.Reset();
+            spare.Push(gpu);
         }
         evict.Clear();
     }
@@ -328,7 +333,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
     {
         if (!meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh();
+            gpu = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             meshes[mesh] = gpu;
         }
         gpu.LastUsedFrame = frame;

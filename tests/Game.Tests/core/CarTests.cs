@@ -1,7 +1,6 @@
 using Veltrix.Engine.Headless;
 using Veltrix.Game.Core;
 using Veltrix.Game.Core.Configuration;
-
 using ElementType = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 
 namespace Veltrix.Game.Tests.Core;

@@ -11,7 +11,6 @@ using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;
 using Veltrix.Game.Tests.UI;
 using Veltrix.Game.UI;
-
 using Screen = Veltrix.Game.Menu.MainMenuController.ScreenFlow;
 
 namespace Veltrix.Game.Tests.Menu;

@@ -9,7 +9,6 @@ using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Language;
 using Veltrix.Game.Menu;
 using Veltrix.Game.Tests.Core;
-
 using Screen = Veltrix.Game.Menu.MainMenuController.ScreenFlow;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 

@@ -8,7 +8,6 @@ using Veltrix.Game.Content.Road;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;
-
 using Ambience = Veltrix.Game.RaceSimulation.GamePostProcessController.ScenarioDayAmbientation;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

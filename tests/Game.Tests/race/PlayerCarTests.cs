@@ -6,7 +6,6 @@ using Veltrix.Game.Content;
 using Veltrix.Game.Core;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes;
-
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

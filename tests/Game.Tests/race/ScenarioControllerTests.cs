@@ -6,7 +6,6 @@ using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Scenes.Modules;
-
 using Kind = Veltrix.Game.RaceSimulation.ScenarioController.ModuleType;
 
 namespace Veltrix.Game.Tests.RaceSimulation;

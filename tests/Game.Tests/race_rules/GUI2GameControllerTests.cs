@@ -11,7 +11,6 @@ using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.Tests.UI;
 using Veltrix.Game.UI;
 using static Veltrix.Game.Tests.Rules.GUI2GameControllerRaceTests;
-
 using Screen = Veltrix.Game.RaceRules.GUI2GameController.ScreenFlow;
 using State = Veltrix.Game.RaceSimulation.PlayerScore.PlayerState;
 

@@ -2,7 +2,6 @@ using Veltrix.Engine.Headless;
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core.Configuration;
 using Veltrix.Game.Services;
-
 using Placement = Veltrix.Game.Services.AdsServiceAbstract.VideoRewardPlacement;
 
 namespace Veltrix.Game.Tests.Services;

@@ -7,7 +7,6 @@ using Veltrix.Game.RaceRules;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Services;
 using Veltrix.Game.Tests.Core;
-
 using Ids = Veltrix.Game.Services.ManagerAnalytics.DataIds;
 
 namespace Veltrix.Game.Tests.Services;

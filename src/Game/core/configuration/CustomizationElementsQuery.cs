@@ -1,5 +1,4 @@
 using Veltrix.Engine;
-
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 
 namespace Veltrix.Game.Core.Configuration;

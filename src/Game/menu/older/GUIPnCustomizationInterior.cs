@@ -4,7 +4,6 @@ using Veltrix.Game.Core;
 using Veltrix.Game.Language;
 using Veltrix.Game.Services;
 using Veltrix.Game.Shop;
-
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 
 namespace Veltrix.Game.Menu;

@@ -3,7 +3,6 @@ using Veltrix.Engine.UI;
 using Veltrix.Game.Core;
 using Veltrix.Game.Language;
 using Veltrix.Game.UI;
-
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;
 
 namespace Veltrix.Game.Menu;

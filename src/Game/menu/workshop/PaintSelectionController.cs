@@ -1,7 +1,6 @@
 using Veltrix.Engine.Objects;
 using Veltrix.Game.Core;
 using Veltrix.Game.Language;
-
 using Paint = Veltrix.Game.Core.CustomizationElement.PaintType;
 using Type = Veltrix.Game.Core.CustomizationElement.CustomizationElementType;
 

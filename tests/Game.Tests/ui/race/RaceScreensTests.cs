@@ -6,7 +6,6 @@ using Veltrix.Game.Language;
 using Veltrix.Game.RaceRules;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.UI;
-
 using GameRace = Veltrix.Game.Core.Race;
 using MissionType = Veltrix.Game.RaceRules.Mission.MissionType;
 

@@ -6,7 +6,6 @@ using Veltrix.Game.Language;
 using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.UI;
-
 using Control = Veltrix.Game.Core.ManagerPlayerSettings.Control;
 using Throttle = Veltrix.Game.Core.ManagerPlayerSettings.Throttle;
 

@@ -9,7 +9,6 @@ using Veltrix.Game.RaceSimulation;
 using Veltrix.Game.Tests.Core;
 using Veltrix.Game.Tests.RaceSimulation;
 using Veltrix.Game.UI;
-
 using Languages = Veltrix.Game.Core.ManagerPlayerSettings.Languages;
 
 namespace Veltrix.Game.Tests.UI;
