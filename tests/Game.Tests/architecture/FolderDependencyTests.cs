@@ -63,17 +63,15 @@ public sealed class FolderDependencyTests
     [Fact]
     public void TheCoreNamesOnlyTheRuleObjectsItHoldsAboveIt()
     {
-        var found = TypeReferences.Of(GameTypes().Where(t => Folder(t) == "Core"))
+        var above = TypeReferences.Of(GameTypes().Where(t => Folder(t) == "Core"))
             .Where(r => AboveTheCore.Contains(Folder(r.To)))
-            .Select(r => Outer(r.From) + " -> " + r.To.Name)
-            .ToHashSet();
+            .ToList();
+        var found = above.Select(r => Outer(r.From) + " -> " + r.To.Name).ToHashSet();
         var allowed = RuleObjectsTheCoreHolds.SelectMany(e => e.Value.Select(to => e.Key + " -> " + to)).ToHashSet();
         Assert.True(found.SetEquals(allowed),
             "new: " + string.Join(", ", found.Except(allowed).Order()) + "; no longer used: " + string.Join(", ", allowed.Except(found).Order()));
         // Every target above is a rule object; nothing of the interface, the race or the menu.
-        var targets = TypeReferences.Of(GameTypes().Where(t => Folder(t) == "Core")).Select(r => r.To)
-            .Where(t => AboveTheCore.Contains(Folder(t))).Select(Folder).Distinct();
-        Assert.Equal(["RaceRules"], targets);
+        Assert.Equal(["RaceRules"], above.Select(r => Folder(r.To)).Distinct());
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class OlderCustomizationBuilder
     {
         var layer = UiKit.Stretch("OlderExterior", parent);
         layer.SetActive(false);
-        var panel = Panel(layer, "Panel", new Vector2(300, -270), new Vector2(1280, 330));
+        var panel = OlderPanelsBuilder.Panel(layer, "Panel", new Vector2(300, -270), new Vector2(1280, 330));
         var p = layer.AddComponent<GUIPnCustomizationExterior>();
         UiKit.LocalizedLabel("Title", panel, new Vector2(0f, 1f), new Vector2(130, -50), new Vector2(200, 60), 40, UiTheme.Amber, "str_paint");
         p.guiBtCustomizationType =
@@ -70,7 +70,7 @@ public static class OlderCustomizationBuilder
         var layer = UiKit.Stretch("OlderInterior", parent);
         layer.SetActive(false);
         UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
-        var panel = Panel(layer, "Panel", new Vector2(300, -135), new Vector2(1280, 600));
+        var panel = OlderPanelsBuilder.Panel(layer, "Panel", new Vector2(300, -135), new Vector2(1280, 600));
         var p = layer.AddComponent<GUIPnCustomizationInterior>();
         UiKit.LocalizedLabel("Title", panel, new Vector2(0f, 1f), new Vector2(170, -50), new Vector2(280, 60), 40, UiTheme.Amber, "str_screen_customization");
         p.btCustomizationType =
@@ -115,7 +115,7 @@ public static class OlderCustomizationBuilder
         var layer = UiKit.Stretch("OlderStatRows", parent);
         layer.SetActive(false);
         UiKit.Stretch("Dim", layer).AddComponent<Image>().Color = UiTheme.Dim;
-        var panel = Panel(layer, "Panel", new Vector2(250, 60), new Vector2(1300, 800));
+        var panel = OlderPanelsBuilder.Panel(layer, "Panel", new Vector2(250, 60), new Vector2(1300, 800));
         var stats = panel.AddComponent<StatsPanel>();
         var types = Enum.GetValues<VehicleStat.StatType>();
         stats.statEntries = [.. types.Select((t, i) => SliderRow(panel, t, new Vector2(-180, 250 - i * 140), stats))];
@@ -295,15 +295,6 @@ public static class OlderCustomizationBuilder
         bind.animator = Animator(button);
         bind.parameter = parameter;
         bind.mark = mark.GameObject;
-    }
-
-    private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = UiKit.Widget(name, parent, Centre, position, size);
-        var image = go.AddComponent<Image>();
-        image.Color = UiTheme.Panel;
-        image.CornerRadius = 18f;
-        return go;
     }
 
     private static ZORButtonCanvas ActionButton(GameObject parent, string name, Vector2 position, string key, Action onClick, Vector2 size)

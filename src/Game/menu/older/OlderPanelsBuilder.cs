@@ -224,7 +224,8 @@ public static class OlderPanelsBuilder
         go.SetActive(true);
     }
 
-    private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size)
+    /// <summary>A rounded dark panel centred on its parent, the ground of every older panel.</summary>
+    internal static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size)
     {
         var go = UiKit.Widget(name, parent, Centre, position, size);
         var image = go.AddComponent<Image>();
