@@ -2,10 +2,11 @@
 # The rendered race against its floor, for each device tier: a two-way test race with the heaviest traffic
 # sections at 1280x720 in a real window under Xvfb, then a plain program making the race's draws and triangles
 # (read from the race's own figures) with a simple lit shader. Runs interleave race and floor, three rounds;
-# each figure is the median of the three, with the bytes the race allocated per frame once under way. Run after a Release build: benchmarks/render-floor.sh [FRAMES] [ROUNDS]
+# each figure is the median of the three, with the bytes the race allocated per frame once under way (the later
+# half of 3000 frames is past the countdown). Run after a Release build: benchmarks/render-floor.sh [FRAMES] [ROUNDS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-frames=${1:-1500}
+frames=${1:-3000}
 rounds=${2:-3}
 tiers=(ultra_low low medium high ultra_high)
 game=src/Desktop/bin/Release/net10.0/Veltrix.dll

@@ -35,6 +35,9 @@ internal static unsafe partial class GlNative
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static partial void GlGetIntegerv(uint name, int* data);
 
@@ -42,6 +45,8 @@ internal static unsafe partial class GlNative
     private static partial nint GlxGetProcAddress(byte* name);
 
     public static void ClearDepth() => GlClear(DepthBufferBit);
+
+    public static void Flush() => GlFlush();
 
     /// <summary>Looks the query calls up; false where the driver lacks them.</summary>
     public static bool LoadQueries()

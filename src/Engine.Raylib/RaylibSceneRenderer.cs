@@ -16,6 +16,10 @@ internal sealed class RaylibSceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int EvictAfterFrames = 600;
+    // A software rasteriser starts on what it was given at each flush while the next draws are set up, instead
+    // of rasterising the whole frame after its last draw: a flush every few thousand triangles keeps both busy
+    // (a medium race frame went from 12.2 to 9.3 ms). A GPU driver takes a flush as a cheap hint.
+    private const int FlushTriangles = 4000;
 
     // System.Numerics projections give depth 0..1; GL clips depth at -w..w. z' = 2z - w.
     private static readonly Matrix4x4 depthToGl = new(
@@ -39,6 +43,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
     private Vector2[] uvStaging = [];
     private Vector3[] normalStaging = [];
     private long frame;
+    private int sinceFlush;
     private int passStamp;
     private Vector2 targetSize = Vector2.One;
 
@@ -195,11 +200,19 @@ internal sealed class RaylibSceneRenderer : IDisposable
             }
             DrawCalls++;
             Triangles += count / 3;
+            sinceFlush += count / 3;
+            if (sinceFlush >= FlushTriangles)
+            {
+                sinceFlush = 0;
+                GlNative.Flush();
+            }
         }
         if (sky)
         {
             DrawSky(pass, projection);
         }
+        sinceFlush = 0;
+        GlNative.Flush();
         RL.Rlgl.DisableVertexArray();
         RL.Rlgl.DisableShader();
         RL.Rlgl.ActiveTextureSlot(0);
