@@ -28,18 +28,22 @@ internal sealed class RaylibSceneRenderer : IDisposable
         0, 0, 2, 0,
         0, 0, -1, 1);
 
-    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    // Sized for a race's meshes and more, with records and staging made up front: a model or module coming into
+    // view for the first time mid-race then makes nothing on the heap.
+    private const int ExpectedMeshes = 256;
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ExpectedMeshes, ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> evict = [];
     // Records of evicted meshes, kept for the next upload: pooled scenery comes back into view again and again.
-    private readonly Stack<GpuMesh> spare = new();
+    private readonly Stack<GpuMesh> spare = new(ExpectedMeshes);
     private readonly RaylibTextureCache textures;
     private readonly ShaderProgram lit;
     private readonly ShaderProgram unlit;
     private readonly ShaderProgram particle;
     private readonly ShaderProgram sky;
     private readonly Mesh skyQuad;
-    private byte[] colorStaging = [];
-    private ushort[] indexStaging = [];
+    private byte[] colorStaging = new byte[Mesh.MaxVertices * 4];
+    private ushort[] indexStaging = new ushort[Mesh.MaxVertices * 3];
     private Vector2[] uvStaging = [];
     private Vector3[] normalStaging = [];
     private long frame;
@@ -50,6 +54,10 @@ internal sealed class RaylibSceneRenderer : IDisposable
     public RaylibSceneRenderer(RaylibTextureCache textures)
     {
         this.textures = textures;
+        for (var i = 0; i < ExpectedMeshes / 2; i++)
+        {
+            spare.Push(new GpuMesh());
+        }
         var meshValues = new (string, bool, Vector4)[]
         {
             (Material.ColorName, false, Vector4.One),
