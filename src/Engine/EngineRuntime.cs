@@ -219,9 +219,14 @@ public sealed class EngineRuntime : IDisposable
             return;
         }
         IsPaused = paused;
-        Objects.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
+        BroadcastPause(paused);
         Prefs.FlushIfDirty();
     }
+
+    // Apart from SetPaused: the notice's closure is made where its captured value is declared, so inline it
+    // would be made at every call, and the window host calls SetPaused every frame.
+    private void BroadcastPause(bool paused) =>
+        Objects.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
 
     public void SetFocused(bool focused) =>
         Objects.Broadcast(b => b.OnApplicationFocus(focused), "OnApplicationFocus");

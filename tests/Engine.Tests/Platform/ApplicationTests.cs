@@ -54,6 +54,21 @@ public sealed class ApplicationTests
         Assert.Equal(["pause:True", "pause:False"], order);
     }
 
+    [Fact]
+    public void TellingTheRuntimeItIsStillRunningAllocatesNothing()
+    {
+        // The window host says so every frame.
+        using var host = new HeadlessHost();
+        new GameObject("w").AddComponent<QuitWatcher>();
+        host.Runtime.SetPaused(false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            host.Runtime.SetPaused(false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
     private sealed class QuitWatcher : Behaviour
     {
         public List<string> Order { get; set; } = [];
