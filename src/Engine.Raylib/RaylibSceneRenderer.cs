@@ -38,6 +38,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
     private readonly Stack<GpuMesh> spare = new(ExpectedMeshes);
     private readonly RaylibTextureCache textures;
     private readonly ShaderProgram lit;
+    private readonly ShaderProgram flatLit;
     private readonly ShaderProgram unlit;
     private readonly ShaderProgram particle;
     private readonly ShaderProgram sky;
@@ -66,8 +67,9 @@ internal sealed class RaylibSceneRenderer : IDisposable
             ("_Dist", true, Vector4.Zero),
             ("_ShadowIntensity", true, Vector4.Zero),
         };
-        lit = new ShaderProgram(Shader.LitName, ShaderSources.MeshVertex, ShaderSources.LitFragment, meshValues);
-        unlit = new ShaderProgram(Shader.UnlitName, ShaderSources.MeshVertex, ShaderSources.UnlitFragment, meshValues);
+        lit = new ShaderProgram(Shader.LitName, ShaderSources.LitVertex, ShaderSources.LitFragment, meshValues);
+        flatLit = new ShaderProgram(Shader.LitName, ShaderSources.FlatLitVertex, ShaderSources.MeshFragment, meshValues);
+        unlit = new ShaderProgram(Shader.UnlitName, ShaderSources.MeshVertex, ShaderSources.MeshFragment, meshValues);
         particle = new ShaderProgram(Shader.ParticleName, ShaderSources.ParticleVertex, ShaderSources.ParticleFragment,
             [.. meshValues, ("_Round", true, Vector4.Zero)]);
         sky = new ShaderProgram("Sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, []);
@@ -159,7 +161,12 @@ internal sealed class RaylibSceneRenderer : IDisposable
                 RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
                 RL.Rlgl.DisableDepthMask();
             }
-            var program = ProgramFor(draw.Material.Shader);
+            var gpu = Upload(draw.Mesh);
+            if (gpu is null)
+            {
+                continue;
+            }
+            var program = ProgramFor(draw.Material.Shader, gpu);
             if (program != current)
             {
                 current = program;
@@ -170,15 +177,13 @@ internal sealed class RaylibSceneRenderer : IDisposable
                 }
                 program.BoundTexture = uint.MaxValue;
             }
-            var gpu = Upload(draw.Mesh);
-            if (gpu is null)
-            {
-                continue;
-            }
             var world = draw.World;
-            program.SetMatrix("matModel", world);
-            Matrix4x4.Invert(world, out var inverse);
-            program.SetMatrix("matNormal", Matrix4x4.Transpose(inverse));
+            program.SetMatrix("matModelView", world * pass.View);
+            if (program.Lit)
+            {
+                Matrix4x4.Invert(world, out var inverse);
+                program.SetMatrix("matNormal", Matrix4x4.Transpose(inverse));
+            }
             program.ApplyValues(draw, pass.Globals);
             var texture = draw.Material.MainTexture is { } t ? textures.Get(t).Id : RL.Rlgl.GetTextureIdDefault();
             if (texture != program.BoundTexture)
@@ -272,14 +277,15 @@ internal sealed class RaylibSceneRenderer : IDisposable
         }
         meshes.Clear();
         lit.Unload();
+        flatLit.Unload();
         unlit.Unload();
         particle.Unload();
         sky.Unload();
     }
 
-    private ShaderProgram ProgramFor(Shader shader) => shader.Name switch
+    private ShaderProgram ProgramFor(Shader shader, GpuMesh gpu) => shader.Name switch
     {
-        Shader.LitName => lit,
+        Shader.LitName => gpu.FlatFaces ? flatLit : lit,
         Shader.ParticleName => particle,
         _ => unlit,
     };
@@ -295,7 +301,6 @@ internal sealed class RaylibSceneRenderer : IDisposable
     {
         program.PassStamp = passStamp;
         SendGrade(program);
-        program.SetMatrix("matView", pass.View);
         program.SetMatrix("matProjection", projection);
         program.SetInt("texture0", 0);
         var env = pass.Environment;
@@ -306,7 +311,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             FogMode.Exponential => 2,
             _ => 3,
         }, env.FogStartDistance, env.FogEndDistance, env.FogDensity));
-        if (program == lit)
+        if (program.Lit)
         {
             var dir = pass.LightDirection.LengthSquared() > 0 ? Vector3.Normalize(pass.LightDirection) : Vector3.UnitZ;
             program.SetVec3("lightDir", dir);
@@ -395,6 +400,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             colorStaging[i * 4 + 2] = b;
             colorStaging[i * 4 + 3] = a;
         }
+        gpu.FlatFaces = HasFlatFaces(mesh);
         gpu.Uploads++;
         unsafe
         {
@@ -442,6 +448,41 @@ internal sealed class RaylibSceneRenderer : IDisposable
         RL.Rlgl.SetVertexAttribute(index, components, type, normalized, 0, 0);
         RL.Rlgl.EnableVertexAttribute(index);
         return id;
+    }
+
+    /// <summary>Whether each face's vertices carry that face's normal (within about a degree), or the mesh has none.</summary>
+    internal static bool HasFlatFaces(Mesh mesh)
+    {
+        var normals = mesh.Normals;
+        if (normals.Length != mesh.VertexCount)
+        {
+            return true;
+        }
+        var v = mesh.Vertices;
+        var tris = mesh.Triangles;
+        var n = mesh.SubMeshCount == 1 ? mesh.DrawnIndexCount : tris.Length;
+        for (var i = 0; i + 2 < n; i += 3)
+        {
+            int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            var area = face.LengthSquared();
+            if (area < 1e-12f)
+            {
+                continue;
+            }
+            if (!Along(normals[a], face, area) || !Along(normals[b], face, area) || !Along(normals[c], face, area))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Along(Vector3 normal, Vector3 face, float faceLengthSquared)
+    {
+        var d = Vector3.Dot(normal, face);
+        // Either way round: a constant normal over the face lights it the same per vertex as per pixel.
+        return d * d >= 0.9997f * normal.LengthSquared() * faceLengthSquared;
     }
 
     private static T[] Fill<T>(ref T[] staging, int count, T value)

@@ -16,6 +16,7 @@ internal sealed class ShaderProgram
     public ShaderProgram(string name, string vertex, string fragment, IReadOnlyList<(string Name, bool IsFloat, Vector4 Default)> valueNames)
     {
         Name = name;
+        Lit = name == Veltrix.Engine.Rendering.Shader.LitName;
         Shader = RL.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!RL.Raylib.IsShaderValid(Shader))
         {
@@ -30,6 +31,9 @@ internal sealed class ShaderProgram
     }
 
     public string Name { get; }
+
+    /// <summary>Takes the scene's light (either form of the lit shader).</summary>
+    public bool Lit { get; }
 
     public RL.Shader Shader { get; }
 

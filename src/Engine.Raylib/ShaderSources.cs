@@ -51,8 +51,7 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matView;
+        uniform mat4 matModelView;
         uniform mat4 matProjection;
         uniform mat4 matNormal;
         uniform vec4 _MainTex_ST;
@@ -60,7 +59,6 @@ internal static class ShaderSources
         uniform float _Dist;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
         out vec3 fragViewPos;
         """;
 
@@ -68,12 +66,33 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
+            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
         """ + Bend + """
 
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragViewPos = viewPos.xyz;
+            gl_Position = matProjection * viewPos;
+        }
+        """;
+
+    // Lit meshes whose faces are flat (each face's vertices carry its normal, as on most of our models): the
+    // light is diffuse only, so per vertex it comes out the same as per pixel. It is carried in the colour,
+    // and the rasteriser interpolates three values fewer and shades each pixel with no lighting of its own.
+    public const string FlatLitVertex = MeshHeader + """
+
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float _ShadowIntensity; // share of the direct light blocked (a car under a roof)
+        void main()
+        {
+            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
+        """ + Bend + """
+
+            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            float ndl = max(dot(normalize(mat3(matNormal) * vertexNormal), -lightDir), 0.0);
+            fragColor = vec4(vertexColor.rgb * (ambient + lightColor * ndl * (1.0 - _ShadowIntensity)), vertexColor.a);
             fragViewPos = viewPos.xyz;
             gl_Position = matProjection * viewPos;
         }
@@ -84,13 +103,12 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
+            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
             viewPos.xy += vertexNormal.xy;
         """ + Bend + """
 
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragColor = vertexColor;
-            fragNormal = vec3(0.0, 0.0, -1.0);
             fragViewPos = viewPos.xyz;
             gl_Position = matProjection * viewPos;
         }
@@ -100,7 +118,6 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
         // The view position is interpolated, not its length, so fog stays right across long triangles.
         in vec3 fragViewPos;
         uniform sampler2D texture0;
@@ -108,8 +125,26 @@ internal static class ShaderSources
         out vec4 finalColor;
         """ + GradeFunction;
 
+    // Lit meshes with smooth normals (poles, wheels): the light per pixel.
+    public const string LitVertex = MeshHeader + """
+
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
+        """ + Bend + """
+
+            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragColor = vertexColor;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragViewPos = viewPos.xyz;
+            gl_Position = matProjection * viewPos;
+        }
+        """;
+
     public const string LitFragment = FragmentHeader + FogFunction + """
 
+        in vec3 fragNormal;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -123,7 +158,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string UnlitFragment = FragmentHeader + FogFunction + """
+    // Unlit meshes, and flat lit ones whose light came in with the vertex colour.
+    public const string MeshFragment = FragmentHeader + FogFunction + """
 
         void main()
         {

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Veltrix.Engine.Input;
 using Veltrix.Engine.Raylib;
+using Veltrix.Engine.Rendering;
 
 namespace Veltrix.Engine.Tests.Rendering;
 
@@ -13,6 +15,42 @@ public class RaylibBackendTests
 
         Assert.Empty(missing);
         Assert.Equal(RaylibKeyMap.Pairs.Length, RaylibKeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
+    }
+
+    // Two triangles of a bent strip: sharing the middle edge's vertices, or each with its own.
+    [Theory]
+    [InlineData("each face its own vertices, normals along the faces", false, 1f, true)]
+    [InlineData("the same, normals pointing the other way", false, -1f, true)]
+    [InlineData("shared edge, averaged normals", true, 1f, false)]
+    public void PerVertexLightIsUsedOnlyWhereItEqualsPerPixelLight(string _, bool shared, float sign, bool flat)
+    {
+        Vector3 a = new(0, 0, 0), b = new(0, 0, 1), c = new(1, 0, 0), d = new(-1, 1, 0);
+        var right = Vector3.Normalize(Vector3.Cross(b - a, c - a)) * sign;
+        var left = Vector3.Normalize(Vector3.Cross(d - a, b - a)) * sign;
+        var mesh = new Mesh("strip");
+        if (shared)
+        {
+            var middle = Vector3.Normalize(right + left);
+            mesh.Vertices = [a, b, c, d];
+            mesh.Normals = [middle, middle, right, left];
+            mesh.Triangles = [0, 1, 2, 0, 3, 1];
+        }
+        else
+        {
+            mesh.Vertices = [a, b, c, a, d, b];
+            mesh.Normals = [right, right, right, left, left, left];
+            mesh.Triangles = [0, 1, 2, 3, 4, 5];
+        }
+
+        Assert.Equal(flat, RaylibSceneRenderer.HasFlatFaces(mesh));
+    }
+
+    [Fact]
+    public void AMeshWithoutNormalsIsLitTheSameEitherWay()
+    {
+        var mesh = new Mesh("bare") { Vertices = [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], Triangles = [0, 1, 2] };
+
+        Assert.True(RaylibSceneRenderer.HasFlatFaces(mesh));
     }
 
     [Fact]
