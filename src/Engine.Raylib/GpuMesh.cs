@@ -15,8 +15,11 @@ internal sealed class GpuMesh
     public int Uploads;
     public long LastUsedFrame;
 
-    /// <summary>Every face's vertices carry that face's normal (or the mesh has none), so per-vertex light is exact.</summary>
-    public bool FlatFaces;
+    /// <summary>
+    /// Every face's vertices carry that face's normal (or the mesh has none), so per-vertex light is exact;
+    /// null until a lit draw asks, again after each upload.
+    /// </summary>
+    public bool? FlatFaces;
 
     /// <summary>Back to a record of no mesh, for reuse once its buffers are released.</summary>
     public void Reset()
@@ -26,6 +29,6 @@ internal sealed class GpuMesh
         Version = -1;
         Uploads = 0;
         LastUsedFrame = 0;
-        FlatFaces = false;
+        FlatFaces = null;
     }
 }

@@ -166,7 +166,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             {
                 continue;
             }
-            var program = ProgramFor(draw.Material.Shader, gpu);
+            var program = ProgramFor(draw.Material.Shader, draw.Mesh, gpu);
             if (program != current)
             {
                 current = program;
@@ -283,9 +283,9 @@ internal sealed class RaylibSceneRenderer : IDisposable
         sky.Unload();
     }
 
-    private ShaderProgram ProgramFor(Shader shader, GpuMesh gpu) => shader.Name switch
+    private ShaderProgram ProgramFor(Shader shader, Mesh mesh, GpuMesh gpu) => shader.Name switch
     {
-        Shader.LitName => gpu.FlatFaces ? flatLit : lit,
+        Shader.LitName => (gpu.FlatFaces ??= HasFlatFaces(mesh)) ? flatLit : lit,
         Shader.ParticleName => particle,
         _ => unlit,
     };
@@ -400,7 +400,7 @@ internal sealed class RaylibSceneRenderer : IDisposable
             colorStaging[i * 4 + 2] = b;
             colorStaging[i * 4 + 3] = a;
         }
-        gpu.FlatFaces = HasFlatFaces(mesh);
+        gpu.FlatFaces = null;
         gpu.Uploads++;
         unsafe
         {

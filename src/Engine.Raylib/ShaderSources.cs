@@ -62,19 +62,27 @@ internal static class ShaderSources
         out vec3 fragViewPos;
         """;
 
-    public const string MeshVertex = MeshHeader + """
+    // Every mesh vertex shader's main opens with the vertex in view space (the particles' corners go on it)...
+    private const string MainStart = """
 
         void main()
         {
             vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
-        """ + Bend + """
+        """;
+
+    // ...and closes with the curved-world bend and what goes on to the fragments, but the colour.
+    private const string MainEnd = Bend + """
 
             fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
-            fragColor = vertexColor;
             fragViewPos = viewPos.xyz;
             gl_Position = matProjection * viewPos;
         }
         """;
+
+    public const string MeshVertex = MeshHeader + MainStart + """
+
+            fragColor = vertexColor;
+        """ + MainEnd;
 
     // Lit meshes whose faces are flat (each face's vertices carry its normal, as on most of our models): the
     // light is diffuse only, so per vertex it comes out the same as per pixel. It is carried in the colour,
@@ -85,34 +93,18 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float _ShadowIntensity; // share of the direct light blocked (a car under a roof)
-        void main()
-        {
-            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
-        """ + Bend + """
+        """ + MainStart + """
 
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             float ndl = max(dot(normalize(mat3(matNormal) * vertexNormal), -lightDir), 0.0);
             fragColor = vec4(vertexColor.rgb * (ambient + lightColor * ndl * (1.0 - _ShadowIntensity)), vertexColor.a);
-            fragViewPos = viewPos.xyz;
-            gl_Position = matProjection * viewPos;
-        }
-        """;
+        """ + MainEnd;
 
     // Particles: the vertex is the particle centre, the normal its corner offset in view space.
-    public const string ParticleVertex = MeshHeader + """
+    public const string ParticleVertex = MeshHeader + MainStart + """
 
-        void main()
-        {
-            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
             viewPos.xy += vertexNormal.xy;
-        """ + Bend + """
-
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragColor = vertexColor;
-            fragViewPos = viewPos.xyz;
-            gl_Position = matProjection * viewPos;
-        }
-        """;
+        """ + MainEnd;
 
     private const string FragmentHeader = """
         #version 330
@@ -129,18 +121,11 @@ internal static class ShaderSources
     public const string LitVertex = MeshHeader + """
 
         out vec3 fragNormal;
-        void main()
-        {
-            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
-        """ + Bend + """
+        """ + MainStart + """
 
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
             fragColor = vertexColor;
             fragNormal = mat3(matNormal) * vertexNormal;
-            fragViewPos = viewPos.xyz;
-            gl_Position = matProjection * viewPos;
-        }
-        """;
+        """ + MainEnd;
 
     public const string LitFragment = FragmentHeader + FogFunction + """
 
